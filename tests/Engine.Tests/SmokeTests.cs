@@ -1,0 +1,14 @@
+namespace Boltfall.Engine.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void MainLoopQueueRunsPostedWork()
+    {
+        var queue = new Loop.MainLoopQueue();
+        var ran = 0;
+        queue.Post(() => ran++);
+        queue.Drain();
+        Assert.Equal(1, ran);
+    }
+}
