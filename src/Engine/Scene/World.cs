@@ -32,6 +32,7 @@ public sealed partial class World : IDisposable
         MainLoop = new MainLoopQueue();
         Physics = new Physics.PhysicsWorld(this);
         Input = new Input.InputState();
+        Camera = new Rendering.Camera();
         _current ??= this;
     }
 
@@ -57,6 +58,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>The physics world stepped in the fixed-step phase.</summary>
     public Physics.PhysicsWorld Physics { get; }
+
+    /// <summary>The camera that maps the world to the logical screen.</summary>
+    public Rendering.Camera Camera { get; }
 
     /// <summary>Pointer and key input of this world.</summary>
     public Input.InputState Input { get; }
