@@ -20,6 +20,8 @@ namespace Boltfall.Engine.Platform;
 /// </summary>
 public sealed class PlatformServices : IDisposable
 {
+    private IFrameTickable[]? _tickables;
+
     public required IAdService Ads { get; init; }
 
     /// <summary>The mediation key and ad unit identifiers (never logged).</summary>
@@ -81,9 +83,11 @@ public sealed class PlatformServices : IDisposable
             realDeltaSeconds = 0f;
         }
 
-        foreach (var service in Services())
+        // The services are fixed once built, so the list is made once rather than every frame.
+        _tickables ??= Services().OfType<IFrameTickable>().ToArray();
+        foreach (var service in _tickables)
         {
-            (service as IFrameTickable)?.Tick(realDeltaSeconds);
+            service.Tick(realDeltaSeconds);
         }
     }
 

@@ -14,14 +14,24 @@ public sealed class LogViewer : IDisposable
     private readonly object _gate = new();
     private readonly Queue<LogViewerLine> _lines = new();
     private volatile bool _isVisible;
-    private bool _disposed;
+    private bool _listening;
 
     /// <summary>Starts listening to the engine log, keeping the latest <paramref name="capacity"/> lines.</summary>
     public LogViewer(int capacity = DefaultCapacity)
+        : this(capacity, listenToEngineLog: true)
+    {
+    }
+
+    /// <summary>Tests leave the engine log out, so lines other tests write cannot reach them.</summary>
+    internal LogViewer(int capacity, bool listenToEngineLog)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         Capacity = capacity;
-        EngineLog.LineWritten += OnLineWritten;
+        if (listenToEngineLog)
+        {
+            EngineLog.LineWritten += OnLineWritten;
+            _listening = true;
+        }
     }
 
     /// <summary>How many lines are kept.</summary>
@@ -61,14 +71,14 @@ public sealed class LogViewer : IDisposable
     /// <summary>Stops listening to the engine log.</summary>
     public void Dispose()
     {
-        if (!_disposed)
+        if (_listening)
         {
-            _disposed = true;
+            _listening = false;
             EngineLog.LineWritten -= OnLineWritten;
         }
     }
 
-    private void OnLineWritten(LogLevel level, string text)
+    internal void OnLineWritten(LogLevel level, string text)
     {
         lock (_gate)
         {
