@@ -68,6 +68,23 @@ public class SimulatedAdServiceTests
     }
 
     [Fact]
+    public void ClicksCountOnlyWhileTheAdvertisementIsOnScreen()
+    {
+        var fixture = new Fixture(new AdSimulationSettings { InterstitialSeconds = 1f });
+        fixture.InitializeAndLoad(AdFormat.Interstitial);
+        var events = fixture.Record(AdFormat.Interstitial);
+
+        fixture.Service.ShowInterstitial(UnitId);
+        fixture.Run(seconds: 0.1f);
+        fixture.Presenter.Click();
+        fixture.Run(seconds: 2f);
+        fixture.Presenter.Click();
+        fixture.Run(seconds: 0.1f);
+
+        Assert.Equal(["Displayed", "RevenuePaid", "Clicked", "Hidden"], events.Log);
+    }
+
+    [Fact]
     public void LoadFailureIsReportedAfterTheDelayAndARetryCanSucceed()
     {
         var fixture = new Fixture(new AdSimulationSettings { LoadDelaySeconds = 0.5f, ForcedLoadFailures = 1 });
