@@ -165,12 +165,14 @@ public sealed class Image : Graphic
             uvs[i] = UvOf(local[i], rect);
         }
 
+        // Triangles go counter-clockwise whichever way the sweep runs (back ends may cull the others).
         var indices = new int[(n - 2) * 3];
+        var clockwise = FillClockwise;
         for (var i = 1; i < n - 1; i++)
         {
             indices[(i - 1) * 3] = 0;
-            indices[(i - 1) * 3 + 1] = i;
-            indices[(i - 1) * 3 + 2] = i + 1;
+            indices[(i - 1) * 3 + 1] = clockwise ? i + 1 : i;
+            indices[(i - 1) * 3 + 2] = clockwise ? i : i + 1;
         }
 
         commands.DrawTriangles(Sprite?.Texture, positions, uvs, indices, color);

@@ -115,8 +115,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             return;
         }
 
+        // Measure from the press, not from where the drag threshold was passed, so the content stays under the finger.
         _dragging = true;
-        _dragStartPointer = ToViewLocal(view, eventData.Position);
+        _dragStartPointer = ToViewLocal(view, eventData.PressPosition);
         _dragStartContent = ContentOriginInView(view);
     }
 
