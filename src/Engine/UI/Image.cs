@@ -16,6 +16,7 @@ public sealed class Image : Graphic
 
     private float _fillAmount = 1f;
 
+    /// <summary>The sprite shown; null draws a plain rectangle of <see cref="Rendering.Renderer.Color"/>.</summary>
     public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;

@@ -19,6 +19,7 @@ public sealed class InputField : Selectable
     [NonCloned]
     private bool _focused;
 
+    /// <summary>Runs with the text after each change.</summary>
     public UIEvent<string> OnValueChanged { get; private set; } = new();
 
     /// <summary>Runs with the final text when editing ends.</summary>

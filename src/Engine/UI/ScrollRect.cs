@@ -39,6 +39,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     private RectTransform? View => Viewport is not null && !Viewport.IsDestroyed ? Viewport : Owner.RectTransform;
 
+    /// <summary>Both axes: (0, 0) shows the content's bottom-left, (1, 1) its top-right.</summary>
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);

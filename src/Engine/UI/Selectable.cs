@@ -12,13 +12,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The control's own switch; groups above can also turn interaction off.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>True while a pointer that went down on the control is held.</summary>
     [NonCloned]
     private bool _isPressed;
 
     [NonCloned]
     private bool _isPointerInside;
 
+    /// <summary>True while a pointer that went down on the control is held.</summary>
     public bool IsPressed => _isPressed;
 
     /// <summary>True while the pointer is over the control.</summary>

@@ -62,6 +62,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         }
     }
 
+    /// <summary>The value; setting it clamps, rounds and reports a change once.</summary>
     public float Value
     {
         get => _value;

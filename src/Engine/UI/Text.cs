@@ -12,6 +12,9 @@ namespace Boltfall.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    private static Func<string, Font> _fontProvider = _ => Font.BuiltIn;
+    private static string _languageCode = "en";
+
     private string _text = string.Empty;
 
     [NonCloned]
@@ -20,11 +23,20 @@ public sealed class Text : Graphic
     public Text() => RaycastTarget = false;
 
     /// <summary>Picks the font for a language code; the localisation layer sets it at start-up.</summary>
-    public static Func<string, Font> FontProvider { get; set; } = _ => Font.BuiltIn;
+    public static Func<string, Font> FontProvider
+    {
+        get => _fontProvider;
+        set => _fontProvider = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The current language code handed to <see cref="FontProvider"/> ("en", "ja", ...).</summary>
-    public static string LanguageCode { get; set; } = "en";
+    public static string LanguageCode
+    {
+        get => _languageCode;
+        set => _languageCode = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
+    /// <summary>The text shown; null reads as empty.</summary>
     public string Value
     {
         get => _text;

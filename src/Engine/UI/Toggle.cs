@@ -19,6 +19,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>The check mark, enabled while on.</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>The state; setting it reports a change and switches the group's others off.</summary>
     public bool IsOn
     {
         get => _isOn;

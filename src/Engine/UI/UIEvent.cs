@@ -21,6 +21,7 @@ public sealed class UIEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>Runs the listeners; an exception from one stops the rest and reaches the caller.</summary>
     public void Invoke()
     {
         if (_listeners.Count == 0)

@@ -150,7 +150,7 @@ public sealed class SplineShape : Renderer
         return outline;
     }
 
-    // Centripetal Catmull-Rom between p1 and p2 (Barry and Goldman's pyramid), s from 0 to 1.
+    // Centripetal Catmull-Rom between p1 and p2 in its recursive (pyramid) form, s from 0 to 1.
     private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float s)
     {
         if (s <= 0f)
