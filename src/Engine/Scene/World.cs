@@ -172,6 +172,8 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        // What is drawn may change with any component or activation change; the renderer re-sorts.
+        DrawOrderVersion++;
         if (c.Owner.ActiveInHierarchy)
         {
             Activate(c);
@@ -180,6 +182,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        DrawOrderVersion++;
         if (!c.Owner.ActiveInHierarchy || c.IsDestroyed)
         {
             return;
@@ -197,6 +200,7 @@ public sealed partial class World : IDisposable
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
+        DrawOrderVersion++;
         if (active)
         {
             ActivateTree(obj);
@@ -330,6 +334,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentDestroyRequested(Component c)
     {
+        DrawOrderVersion++;
         _updates.Remove(c);
         _fixedUpdates.Remove(c);
         _lateUpdates.Remove(c);
