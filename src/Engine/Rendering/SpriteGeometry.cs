@@ -15,6 +15,7 @@ internal static class SpriteGeometry
     private readonly record struct Segment(float LocalStart, float LocalEnd, float SourceStart, float SourceEnd);
 
     /// <summary>Draws <paramref name="sprite"/> through <paramref name="localToWorld"/> with a texture override and tint.</summary>
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     public static void Draw(
         IDrawCommands draw,
         Sprite sprite,
@@ -37,15 +38,30 @@ internal static class SpriteGeometry
         }
 
         var region = sprite.Region;
+        var sx = flipX ? -1f : 1f;
+        var sy = flipY ? -1f : 1f;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        if (mode == SpriteDrawMode.Simple)
+        {
+            // The common case: one quad, no splitting.
+            var x0 = -sprite.Pivot.X * size.X * sx;
+            var y0 = -sprite.Pivot.Y * size.Y * sy;
+            var x1 = x0 + size.X * sx;
+            var y1 = y0 + size.Y * sy;
+            corners[0] = Vector2.Transform(new Vector2(x0, y0), localToWorld);
+            corners[1] = Vector2.Transform(new Vector2(x0, y1), localToWorld);
+            corners[2] = Vector2.Transform(new Vector2(x1, y1), localToWorld);
+            corners[3] = Vector2.Transform(new Vector2(x1, y0), localToWorld);
+            draw.DrawQuad(texture, region, corners, tint);
+            return;
+        }
+
         var ppu = sprite.PixelsPerUnit;
-        var border = mode == SpriteDrawMode.Simple ? Vector4.Zero : sprite.Border;
+        var border = sprite.Border;
         Span<Segment> xs = stackalloc Segment[MaxTilesPerAxis + 2];
         Span<Segment> ys = stackalloc Segment[MaxTilesPerAxis + 2];
         var nx = Split(xs, -sprite.Pivot.X * size.X, size.X, region.X, region.Width, border.X, border.Z, ppu, mode);
         var ny = Split(ys, -sprite.Pivot.Y * size.Y, size.Y, region.Y, region.Height, border.Y, border.W, ppu, mode);
-        var sx = flipX ? -1f : 1f;
-        var sy = flipY ? -1f : 1f;
-        Span<Vector2> corners = stackalloc Vector2[4];
         for (var j = 0; j < ny; j++)
         {
             var y = ys[j];
