@@ -1,0 +1,13 @@
+namespace Boltfall.Game.Tests.Host;
+
+/// <summary>A test that opens a window: skipped, saying why, only when this machine has no display and no Xvfb.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (XvfbFixture.SkipReason is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}
