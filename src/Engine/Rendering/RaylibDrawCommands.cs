@@ -12,7 +12,6 @@ namespace Boltfall.Engine.Rendering;
 /// </summary>
 internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 {
-    private const int RlTriangles = 0x0004;
     private const int RlQuads = 0x0007;
 
     private const string MaskFragmentShader = """
@@ -113,14 +112,21 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
         var id = TextureId(texture, out _, out _);
         var hasUvs = texture is not null && uvs.Length >= positions.Length;
-        Rlgl.CheckRenderBatchLimit(indices.Length);
+
+        // rlgl drops the texture when the primitive kind changes, so triangles go out as quads
+        // with the last corner repeated, as raylib's own textured polygons do.
+        Rlgl.CheckRenderBatchLimit(indices.Length / 3 * 4);
         Rlgl.SetTexture(id);
-        Rlgl.Begin(RlTriangles);
+        Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(tint.RByte, tint.GByte, tint.BByte, tint.AByte);
-        foreach (var i in indices)
+        for (var t = 0; t + 2 < indices.Length; t += 3)
         {
-            var uv = hasUvs ? uvs[i] : Vector2.Zero;
-            Vertex(positions[i], uv.X, uv.Y);
+            for (var k = 0; k < 4; k++)
+            {
+                var i = indices[t + Math.Min(k, 2)];
+                var uv = hasUvs ? uvs[i] : Vector2.Zero;
+                Vertex(positions[i], uv.X, uv.Y);
+            }
         }
 
         Rlgl.End();
