@@ -181,6 +181,9 @@ public sealed class GameHost : IDisposable
         EngineLog.Info($"Screenshot written to {path}");
     }
 
+    /// <summary>The last frame's pixels at the logical size, rows from the top; empty when headless (tests).</summary>
+    internal Color32[] ReadLastFrame() => _backend.ReadPixels();
+
     /// <summary>Flushes the store and closes the world, the window and the log file.</summary>
     public void Dispose()
     {

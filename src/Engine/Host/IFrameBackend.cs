@@ -24,4 +24,7 @@ internal interface IFrameBackend : IDisposable
 
     /// <summary>Writes the last drawn frame as PNG; throws <see cref="HostException"/> when it cannot.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>The last drawn frame, rows from the top (tests); empty when nothing is drawn.</summary>
+    Color32[] ReadPixels();
 }

@@ -29,6 +29,8 @@ internal sealed class NullFrameBackend : IFrameBackend
     public void SaveScreenshot(string path) =>
         throw new HostException("a headless run draws nothing to take a screenshot of");
 
+    public Color32[] ReadPixels() => Array.Empty<Color32>();
+
     public void Dispose()
     {
     }

@@ -17,7 +17,7 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
     private readonly RaylibDrawCommands _commands;
     private readonly RenderTexture2D _target;
     private readonly uint _depthStencil;
-    private Vector2 _lastPointer = new(float.NaN);
+    private Vector2 _lastPointer;
     private bool _pointerDown;
 
     public RaylibWindow(int width, int height, string title)
@@ -61,8 +61,9 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
             _pointerDown = true;
             input.QueuePointer(new PointerEvent(PointerPhase.Down, position));
         }
-        else if (position != _lastPointer && !float.IsNaN(_lastPointer.X))
+        else if (_pointerDown && position != _lastPointer)
         {
+            // A finger only moves while it touches: no hover moves.
             input.QueuePointer(new PointerEvent(PointerPhase.Move, position));
         }
 
@@ -131,6 +132,23 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
             {
                 throw new HostException($"the screenshot could not be written to {path}");
             }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public Color32[] ReadPixels()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new Color32[image.Width * image.Height];
+            new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
+            return pixels;
         }
         finally
         {

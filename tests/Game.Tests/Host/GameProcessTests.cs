@@ -1,16 +1,17 @@
 using System.Text.Json;
 using Boltfall.Demo;
+using Boltfall.Engine.Host;
 using Boltfall.Engine.Storage;
 
 namespace Boltfall.Game.Tests.Host;
 
 /// <summary>The published command, run as real processes: headless runs and a window under Xvfb.</summary>
-public sealed class GameProcessTests : IClassFixture<XvfbFixture>, IDisposable
+public sealed class GameProcessTests : IClassFixture<XvfbDisplay>, IDisposable
 {
-    private readonly XvfbFixture _display;
+    private readonly XvfbDisplay _display;
     private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-process-").FullName;
 
-    public GameProcessTests(XvfbFixture display) => _display = display;
+    public GameProcessTests(XvfbDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_scratch, recursive: true);
 

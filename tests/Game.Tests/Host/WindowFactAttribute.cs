@@ -1,3 +1,5 @@
+using Boltfall.Engine.Host;
+
 namespace Boltfall.Game.Tests.Host;
 
 /// <summary>A test that opens a window: skipped, saying why, only when this machine has no display and no Xvfb.</summary>
@@ -5,7 +7,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (XvfbFixture.SkipReason is { } reason)
+        if (XvfbDisplay.SkipReason is { } reason)
         {
             Skip = reason;
         }
