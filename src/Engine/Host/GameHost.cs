@@ -154,6 +154,12 @@ public sealed class GameHost : IDisposable
             stderr.WriteLine($"boltfall: {ex.Message}");
             return 1;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The store's flush at exit: the data folder went away or turned read-only.
+            stderr.WriteLine($"boltfall: the store could not be saved: {ex.Message}");
+            return 1;
+        }
         finally
         {
             host.Dispose();

@@ -245,11 +245,14 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         _masks.RemoveAt(_masks.Count - 1);
         if (_masks.Count == 0)
         {
-            // Last one out: clearing is cheaper than drawing the shape again.
+            // Last one out: clearing is cheaper than drawing the shape again. The clear obeys the
+            // scissor box, so a clip is lifted for it.
             Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
             GlNative.StencilMask(0xFF);
             GlNative.Clear(GlNative.StencilBufferBit);
             GlNative.Disable(GlNative.StencilTest);
+            ApplyClip();
             return;
         }
 

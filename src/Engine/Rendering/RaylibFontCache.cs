@@ -13,7 +13,7 @@ internal sealed class RaylibFontCache : IDisposable
     // Glyphs are rasterised at one of these pixel sizes and scaled to the size asked for.
     private static readonly int[] Buckets = { 24, 48, 96, 160 };
 
-    private readonly Dictionary<string, FontFace> _faces = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FontFace?> _faces = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private bool _builtInLoaded;
     private Raylib_cs.Font _builtIn;
@@ -21,17 +21,22 @@ internal sealed class RaylibFontCache : IDisposable
     /// <summary>The loaded font to draw <paramref name="text"/> at <paramref name="pixelSize"/>, and its spacing.</summary>
     public Raylib_cs.Font Get(Rendering.Font font, string text, float pixelSize, out float spacing)
     {
-        if (font.FilePath is null || !File.Exists(font.FilePath))
+        spacing = pixelSize / 10f;
+        if (font.FilePath is null)
         {
-            spacing = pixelSize / 10f;
             return BuiltIn();
         }
 
-        spacing = 0f;
         if (!_faces.TryGetValue(font.FilePath, out var face))
         {
-            face = new FontFace(font.FilePath);
+            // Looked up once per file: a missing file stays on the built-in font.
+            face = File.Exists(font.FilePath) ? new FontFace(font.FilePath) : null;
             _faces[font.FilePath] = face;
+        }
+
+        if (face is null)
+        {
+            return BuiltIn();
         }
 
         face.Require(text);
@@ -39,10 +44,10 @@ internal sealed class RaylibFontCache : IDisposable
         var loaded = face.Get(bucket);
         if (loaded.Texture.Id == 0)
         {
-            spacing = pixelSize / 10f;
             return BuiltIn();
         }
 
+        spacing = 0f;
         return loaded;
     }
 
@@ -69,7 +74,7 @@ internal sealed class RaylibFontCache : IDisposable
     {
         foreach (var face in _faces.Values)
         {
-            face.Dispose();
+            face?.Dispose();
         }
 
         _faces.Clear();

@@ -325,11 +325,10 @@ public sealed class SceneRenderer
             return;
         }
 
-        var masksByKey = new (int Back, int BackOrder, int Front, int FrontOrder)[_masks.Count];
+        var ranges = new SpriteMask.SortingRange[_masks.Count];
         for (var m = 0; m < _masks.Count; m++)
         {
-            var mask = _masks[m];
-            masksByKey[m] = (SortingLayers.IndexOf(mask.BackSortingLayerName), mask.BackSortingOrder, SortingLayers.IndexOf(mask.FrontSortingLayerName), mask.FrontSortingOrder);
+            ranges[m] = _masks[m].Range;
         }
 
         for (var i = 0; i < _count; i++)
@@ -338,10 +337,7 @@ public sealed class SceneRenderer
             e.MaskStart = _maskRefCount;
             for (var m = 0; m < _masks.Count; m++)
             {
-                var (back, backOrder, front, frontOrder) = masksByKey[m];
-                var afterBack = e.Layer > back || (e.Layer == back && e.Order > backOrder);
-                var upToFront = e.Layer < front || (e.Layer == front && e.Order <= frontOrder);
-                if (afterBack && upToFront)
+                if (ranges[m].Contains(e.Layer, e.Order))
                 {
                     if (_maskRefCount == _maskRefs.Length)
                     {

@@ -50,14 +50,10 @@ public sealed class SpriteMask : Component
     }
 
     /// <summary>True when a renderer at (<paramref name="layerIndex"/>, <paramref name="order"/>) is cut by this mask.</summary>
-    public bool Affects(int layerIndex, int order)
-    {
-        var back = SortingLayers.IndexOf(_backLayer);
-        var front = SortingLayers.IndexOf(_frontLayer);
-        var afterBack = layerIndex > back || (layerIndex == back && order > _backOrder);
-        var upToFront = layerIndex < front || (layerIndex == front && order <= _frontOrder);
-        return afterBack && upToFront;
-    }
+    public bool Affects(int layerIndex, int order) => Range.Contains(layerIndex, order);
+
+    /// <summary>The range as sorting-layer positions and orders.</summary>
+    internal SortingRange Range => new(SortingLayers.IndexOf(_backLayer), _backOrder, SortingLayers.IndexOf(_frontLayer), _frontOrder);
 
     /// <summary>Draws the mask's shape (a cached delegate, so drawing allocates nothing).</summary>
     internal Action<IDrawCommands> DrawShape => _drawShape ??= DrawShapeNow;
@@ -80,5 +76,16 @@ public sealed class SpriteMask : Component
 
         field = value;
         Owner?.World?.MarkDrawOrderDirty();
+    }
+
+    /// <summary>A mask's range: after (back layer, back order), up to and with (front layer, front order).</summary>
+    internal readonly record struct SortingRange(int BackLayer, int BackOrder, int FrontLayer, int FrontOrder)
+    {
+        public bool Contains(int layer, int order)
+        {
+            var afterBack = layer > BackLayer || (layer == BackLayer && order > BackOrder);
+            var upToFront = layer < FrontLayer || (layer == FrontLayer && order <= FrontOrder);
+            return afterBack && upToFront;
+        }
     }
 }
