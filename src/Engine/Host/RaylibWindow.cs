@@ -123,11 +123,9 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
 
     public void SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        var image = LoadLastFrame();
         try
         {
-            // Render targets are stored bottom row first.
-            Raylib.ImageFlipVertical(ref image);
             if (!Raylib.ExportImage(image, path))
             {
                 throw new HostException($"the screenshot could not be written to {path}");
@@ -141,10 +139,9 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
 
     public Color32[] ReadPixels()
     {
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        var image = LoadLastFrame();
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new Color32[image.Width * image.Height];
             new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
@@ -154,6 +151,14 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The drawing target as an image, top row first (targets are stored bottom row first).</summary>
+    private Image LoadLastFrame()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        return image;
     }
 
     public void Dispose()

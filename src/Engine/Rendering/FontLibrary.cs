@@ -41,9 +41,6 @@ public sealed class FontLibrary
     /// <summary>The font of the system library for a language code ("en", "zh-TW", "ja").</summary>
     public static Font ForLanguage(string languageCode) => System.FontFor(languageCode);
 
-    /// <summary>The font files known.</summary>
-    public IReadOnlyList<FontFile> Files => _files;
-
     /// <summary>The font for a language code; never null.</summary>
     public Font FontFor(string? languageCode)
     {

@@ -27,9 +27,6 @@ public sealed class SpriteRenderer : Renderer
         set => _size = value;
     }
 
-    /// <summary>The size actually drawn: the sprite's size in simple mode, otherwise <see cref="Size"/>.</summary>
-    public Vector2 DrawnSize => DrawMode == SpriteDrawMode.Simple ? Sprite?.Size ?? Vector2.Zero : Size;
-
     protected internal override void Draw(IDrawCommands commands, float alpha)
     {
         var sprite = Sprite;
