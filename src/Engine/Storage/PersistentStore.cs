@@ -48,47 +48,14 @@ public sealed class PersistentStore
 
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public void SetInt(string key, int value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_ints.TryGetValue(key, out var old) && old == value)
-        {
-            return;
-        }
+    public void SetInt(string key, int value) => Set(_ints, key, value);
 
-        _floats.Remove(key);
-        _strings.Remove(key);
-        _ints[key] = value;
-        IsDirty = true;
-    }
-
-    public void SetFloat(string key, float value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_floats.TryGetValue(key, out var old) && old.Equals(value))
-        {
-            return;
-        }
-
-        _ints.Remove(key);
-        _strings.Remove(key);
-        _floats[key] = value;
-        IsDirty = true;
-    }
+    public void SetFloat(string key, float value) => Set(_floats, key, value);
 
     public void SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (_strings.TryGetValue(key, out var old) && old == value)
-        {
-            return;
-        }
-
-        _ints.Remove(key);
-        _floats.Remove(key);
-        _strings[key] = value;
-        IsDirty = true;
+        Set(_strings, key, value);
     }
 
     /// <summary>True when the key holds a value of any kind.</summary>
@@ -136,6 +103,22 @@ public sealed class PersistentStore
         };
         AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(document, JsonOptions));
         IsDirty = false;
+    }
+
+    private void Set<T>(Dictionary<string, T> kind, string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (kind.TryGetValue(key, out var old) && EqualityComparer<T>.Default.Equals(old, value))
+        {
+            return;
+        }
+
+        // A key holds one kind of value: the others go.
+        _ints.Remove(key);
+        _floats.Remove(key);
+        _strings.Remove(key);
+        kind[key] = value;
+        IsDirty = true;
     }
 
     private void Load()
