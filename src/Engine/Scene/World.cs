@@ -176,6 +176,8 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        // What is drawn may change with any component or activation change; the renderer re-sorts.
+        DrawOrderVersion++;
         if (c.Owner.ActiveInHierarchy)
         {
             Activate(c);
@@ -184,6 +186,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        DrawOrderVersion++;
         if (!c.Owner.ActiveInHierarchy || c.IsDestroyed)
         {
             return;
@@ -201,6 +204,7 @@ public sealed partial class World : IDisposable
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
+        DrawOrderVersion++;
         if (active)
         {
             ActivateTree(obj);
@@ -334,6 +338,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentDestroyRequested(Component c)
     {
+        DrawOrderVersion++;
         _updates.Remove(c);
         _fixedUpdates.Remove(c);
         _lateUpdates.Remove(c);
