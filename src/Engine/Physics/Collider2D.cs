@@ -32,6 +32,15 @@ public abstract class Collider2D : Component
     [NonCloned] internal int SeenVersion;
     [NonCloned] internal Matrix3x2 BuiltMatrix;
 
+    // Event handlers on this object and its body's object, kept until either object's
+    // components change (stays are delivered every step; looking them up each time is waste).
+    [NonCloned] internal bool HandlersCached;
+    [NonCloned] internal int CachedOwnVersion;
+    [NonCloned] internal SceneObject? CachedBodyObject;
+    [NonCloned] internal int CachedBodyVersion;
+    [NonCloned] internal Component[]? CachedTriggerHandlers;
+    [NonCloned] internal Component[]? CachedContactHandlers;
+
     protected Collider2D()
     {
         _creationId = Interlocked.Increment(ref _lastCreationId);

@@ -19,4 +19,10 @@ internal sealed class ContactPair
 
     /// <summary>Lost its last contact while a collider was being rebuilt; exits after the next step unless it touches again.</summary>
     public bool GracePending;
+
+    // The handlers of both sides and the body objects, cached for the stay of every step while
+    // no component changed in the world and no attachment changed (see PhysicsWorld.DeliverEvents).
+    public long Stamp = long.MinValue;
+    public Scene.Component[] HandlersA = Array.Empty<Scene.Component>();
+    public Scene.Component[] HandlersB = Array.Empty<Scene.Component>();
 }

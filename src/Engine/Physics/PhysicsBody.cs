@@ -59,6 +59,9 @@ internal sealed class PhysicsBody
 
     public bool MassDirty = true;
 
+    /// <summary>Another body lies below this one in the hierarchy: writing this one back moves it.</summary>
+    public bool HasBodiesBelow;
+
     public bool IsRemoved;
 
     public bool InSimulation => !IsRemoved && Native.Enabled;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Boltfall.Engine.Scene;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -56,6 +57,7 @@ public sealed partial class PhysicsWorld
             pair.Count = 0;
             pair.Active = false;
             pair.GracePending = false;
+            pair.Stamp = long.MinValue;
             _pairs.Add(key, pair);
         }
 
@@ -164,21 +166,80 @@ public sealed partial class PhysicsWorld
         try
         {
             DrainEvents();
-            var count = _activePairs.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var pair = _activePairs[i];
-                if (pair.Active)
-                {
-                    Dispatch(EventPhase.Stay, pair.IsTrigger, pair.A, pair.A.Attached?.Rigid?.Owner, pair.B, pair.B.Attached?.Rigid?.Owner);
-                }
-            }
-
+            DeliverStays();
             DrainEvents();
         }
         finally
         {
             CompactPairs();
+        }
+    }
+
+    /// <summary>
+    /// A stay for every touching pair, in the order the pairs began. This runs over every pair
+    /// every step, so each pair keeps its handlers while nothing in the world could have changed
+    /// them: touching only the pair and its handlers keeps a settled board cheap.
+    /// </summary>
+    private void DeliverStays()
+    {
+        var stamp = ((long)World.ComponentChanges << 32) | (uint)_structureVersion;
+        var count = _activePairs.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var pair = _activePairs[i];
+            if (!pair.Active)
+            {
+                continue;
+            }
+
+            if (pair.Stamp != stamp)
+            {
+                pair.HandlersA = HandlersOf(pair.A, pair.A.Attached?.Rigid?.Owner, pair.IsTrigger);
+                pair.HandlersB = HandlersOf(pair.B, pair.B.Attached?.Rigid?.Owner, pair.IsTrigger);
+                pair.Stamp = stamp;
+            }
+
+            if (pair.HandlersA.Length > 0)
+            {
+                StayTo(pair.HandlersA, pair.IsTrigger, pair.A, pair.B);
+            }
+
+            // A handler of the first side may have ended the pair (destroyed the other side).
+            if (pair.HandlersB.Length > 0 && pair.Active)
+            {
+                StayTo(pair.HandlersB, pair.IsTrigger, pair.B, pair.A);
+            }
+        }
+    }
+
+    private void StayTo(Component[] handlers, bool trigger, Collider2D self, Collider2D other)
+    {
+        for (var i = 0; i < handlers.Length; i++)
+        {
+            var handler = handlers[i];
+
+            // The pair is touching, so both objects are alive; only the handler itself may be off.
+            if (!handler.EnabledHookRan || handler.Life == ComponentLife.Destroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                // The cached lists hold only components of the matching interface.
+                if (trigger)
+                {
+                    Unsafe.As<ITriggerHandler>(handler).OnTriggerStay2D(other);
+                }
+                else
+                {
+                    Unsafe.As<IContactHandler>(handler).OnCollisionStay2D(new Collision2D(self, other));
+                }
+            }
+            catch (Exception ex) when (World.UnhandledException is not null)
+            {
+                World.Report(ex);
+            }
         }
     }
 
@@ -243,25 +304,50 @@ public sealed partial class PhysicsWorld
 
     private void DeliverTo(EventPhase phase, bool trigger, Collider2D self, SceneObject? bodyObject, Collider2D other)
     {
-        _handlers.Clear();
-        var own = self.Owner;
-        CollectHandlers(own, trigger);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, own))
+        var handlers = HandlersOf(self, bodyObject, trigger);
+        for (var i = 0; i < handlers.Length; i++)
         {
-            CollectHandlers(bodyObject, trigger);
+            Invoke(handlers[i], phase, trigger, self, other);
+        }
+    }
+
+    private Component[] HandlersOf(Collider2D collider, SceneObject? bodyObject, bool trigger)
+    {
+        var own = collider.Owner;
+        if (ReferenceEquals(bodyObject, own))
+        {
+            bodyObject = null;
         }
 
-        if (_handlers.Count == 0)
+        if (!collider.HandlersCached
+            || collider.CachedOwnVersion != own.ComponentsVersion
+            || !ReferenceEquals(collider.CachedBodyObject, bodyObject)
+            || (bodyObject is not null && collider.CachedBodyVersion != bodyObject.ComponentsVersion))
         {
-            return;
+            _handlers.Clear();
+            CollectHandlers(own, trigger: true);
+            if (bodyObject is not null)
+            {
+                CollectHandlers(bodyObject, trigger: true);
+            }
+
+            collider.CachedTriggerHandlers = _handlers.Count == 0 ? Array.Empty<Component>() : _handlers.ToArray();
+            _handlers.Clear();
+            CollectHandlers(own, trigger: false);
+            if (bodyObject is not null)
+            {
+                CollectHandlers(bodyObject, trigger: false);
+            }
+
+            collider.CachedContactHandlers = _handlers.Count == 0 ? Array.Empty<Component>() : _handlers.ToArray();
+            _handlers.Clear();
+            collider.CachedOwnVersion = own.ComponentsVersion;
+            collider.CachedBodyObject = bodyObject;
+            collider.CachedBodyVersion = bodyObject?.ComponentsVersion ?? 0;
+            collider.HandlersCached = true;
         }
 
-        // Delivery never nests (handlers only queue further events), so the list is not copied.
-        var count = _handlers.Count;
-        for (var i = 0; i < count; i++)
-        {
-            Invoke(_handlers[i], phase, trigger, self, other);
-        }
+        return trigger ? collider.CachedTriggerHandlers! : collider.CachedContactHandlers!;
     }
 
     private void CollectHandlers(SceneObject obj, bool trigger)
@@ -270,7 +356,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if ((trigger ? c is ITriggerHandler : c is IContactHandler) && c.IsActiveAndEnabled)
+            if (trigger ? c is ITriggerHandler : c is IContactHandler)
             {
                 _handlers.Add(c);
             }
@@ -279,9 +365,9 @@ public sealed partial class PhysicsWorld
 
     private void Invoke(Component handler, EventPhase phase, bool trigger, Collider2D self, Collider2D other)
     {
-        if (!handler.IsActiveAndEnabled)
+        // Active and enabled now (an earlier handler of the same event may have switched it off).
+        if (!handler.EnabledHookRan || handler.IsDestroyed)
         {
-            // An earlier handler of the same event switched it off.
             return;
         }
 

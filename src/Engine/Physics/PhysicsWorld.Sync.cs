@@ -19,6 +19,17 @@ public sealed partial class PhysicsWorld
     };
 
     private readonly List<PhysicsBody> _bodies = new();
+
+    // Subsets of _bodies (same order) that the per-step passes walk, rebuilt when bodies change.
+    private readonly List<PhysicsBody> _movingBodies = new();
+    private readonly List<PhysicsBody> _forcedBodies = new();
+    private bool _bodyListsDirty = true;
+
+    // World.TransformChanges as last seen: equal means no transform moved, so the transform
+    // and collider passes are skipped (most steps of a settled board).
+    private int _seenTransformChanges = -1;
+    private bool _pushPending = true;
+    private bool _geometryPending = true;
     private readonly List<Collider2D> _colliders = new();
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Shape> _shapeScratch = new();
@@ -28,6 +39,7 @@ public sealed partial class PhysicsWorld
     private bool _jointsDirty;
     private bool _massDirty;
     private int _hierarchyVersion = int.MinValue;
+    private int _structureVersion;
     private int _matrixVersion;
     private int _materialVersion;
 
@@ -47,6 +59,8 @@ public sealed partial class PhysicsWorld
         rigid.Physics = this;
         rigid.Handle = body;
         _bodies.Add(body);
+        _pushPending = true;
+        _bodyListsDirty = true;
         ApplyBodySettings(rigid);
         if (native.BodyType != BodyType.Static && rigid.Simulated)
         {
@@ -82,6 +96,7 @@ public sealed partial class PhysicsWorld
         collider.Registered = true;
         collider.Fixtures ??= new List<Fixture>();
         collider.GeometryDirty = true;
+        _geometryPending = true;
         collider.SeenVersion = -1;
         collider.Owner.LayerChanged += _layerChanged;
         _colliders.Add(collider);
@@ -140,10 +155,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnJointChanged(HingeJoint2D joint) => _jointsDirty = true;
 
-    internal void OnColliderGeometryChanged(Collider2D collider)
-    {
-        // The per-step collider pass picks the flag up.
-    }
+    internal void OnColliderGeometryChanged(Collider2D collider) => _geometryPending = true;
 
     internal void OnColliderSurfaceChanged(Collider2D collider)
     {
@@ -236,6 +248,7 @@ public sealed partial class PhysicsWorld
             if (rigid.Simulated)
             {
                 body.ForcePush = true;
+                _pushPending = true;
                 if (type != BodyType.Static)
                 {
                     native.LinearVelocity = ShapeBuilder.ToAether(rigid.StoredVelocity);
@@ -246,6 +259,7 @@ public sealed partial class PhysicsWorld
 
         body.MassDirty = true;
         _massDirty = true;
+        _bodyListsDirty = true;
         if (type != BodyType.Static && native.Enabled)
         {
             native.Awake = true;
@@ -268,8 +282,25 @@ public sealed partial class PhysicsWorld
             RebuildStructure();
         }
 
-        PushTransforms();
-        RefreshColliders();
+        var moved = World.TransformChanges != _seenTransformChanges;
+        if (moved || _pushPending)
+        {
+            _pushPending = false;
+            PushTransforms();
+        }
+
+        if (moved || _geometryPending)
+        {
+            _geometryPending = false;
+            RefreshColliders();
+        }
+
+        _seenTransformChanges = World.TransformChanges;
+        if (_bodyListsDirty)
+        {
+            RebuildBodyLists();
+        }
+
         if (_massDirty)
         {
             ApplyMasses();
@@ -308,6 +339,10 @@ public sealed partial class PhysicsWorld
     private void RebuildStructure()
     {
         _structureDirty = false;
+        _structureVersion++;
+        _geometryPending = true;
+        _pushPending = true;
+        _bodyListsDirty = true;
         foreach (var collider in _colliders)
         {
             var target = FindRigidBody(collider.Transform);
@@ -335,6 +370,11 @@ public sealed partial class PhysicsWorld
 
         foreach (var body in _bodies)
         {
+            body.HasBodiesBelow = false;
+        }
+
+        foreach (var body in _bodies)
+        {
             var depth = 0;
             for (var t = body.Transform.Parent; t is not null; t = t.Parent)
             {
@@ -342,6 +382,10 @@ public sealed partial class PhysicsWorld
             }
 
             body.Depth = depth;
+            if (body.Transform.Parent is not null && FindRigidBody(body.Transform.Parent) is { } above)
+            {
+                above.HasBodiesBelow = true;
+            }
         }
 
         _bodies.Sort(BodyOrder);
@@ -372,6 +416,8 @@ public sealed partial class PhysicsWorld
         var native = _native.CreateBody(new AVec(p.X, p.Y), t.WorldRotationZ * DegreesToRadians, BodyType.Static);
         var body = new PhysicsBody(native, t, null, collider, ++_nextOrder);
         _bodies.Add(body);
+        _pushPending = true;
+        _bodyListsDirty = true;
         return body;
     }
 
@@ -387,6 +433,8 @@ public sealed partial class PhysicsWorld
         body.IsRemoved = true;
         _native.Remove(body.Native);
         _bodies.Remove(body);
+        _bodyListsDirty = true;
+        _geometryPending = true;
         foreach (var collider in body.Colliders)
         {
             collider.Fixtures?.Clear();
@@ -473,7 +521,11 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        foreach (var body in _bodies)
+        // Only our own writes can move transforms here; if nothing else moved since the sync,
+        // the next sync may skip its transform pass, unless a written body carries other bodies.
+        var untouched = World.TransformChanges == _seenTransformChanges;
+        var carried = false;
+        foreach (var body in _movingBodies)
         {
             var rigid = body.Rigid;
             var native = body.Native;
@@ -525,6 +577,7 @@ public sealed partial class PhysicsWorld
             }
 
             t.Position = new Vector3(position.X, position.Y, z);
+            carried |= body.HasBodiesBelow;
             var written = t.Position;
             body.SyncedPosition = new Vector2(written.X, written.Y);
             body.SyncedRotation = t.WorldRotationZ;
@@ -538,12 +591,39 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+
+        if (untouched && !carried)
+        {
+            _seenTransformChanges = World.TransformChanges;
+        }
+    }
+
+    private void RebuildBodyLists()
+    {
+        _bodyListsDirty = false;
+        _movingBodies.Clear();
+        _forcedBodies.Clear();
+        foreach (var body in _bodies)
+        {
+            var rigid = body.Rigid;
+            if (rigid is null || rigid.NativeType == BodyType.Static)
+            {
+                continue;
+            }
+
+            _movingBodies.Add(body);
+            if (rigid.NativeType == BodyType.Dynamic
+                && ((rigid.GravityScale != 1f && rigid.GravityScale != 0f) || (rigid.Constraints & BodyConstraints.FreezePosition) != 0))
+            {
+                _forcedBodies.Add(body);
+            }
+        }
     }
 
     private void ApplyForces()
     {
         var gravity = _native.Gravity;
-        foreach (var body in _bodies)
+        foreach (var body in _forcedBodies)
         {
             var rigid = body.Rigid;
             var native = body.Native;
@@ -688,6 +768,7 @@ public sealed partial class PhysicsWorld
         fixtures?.Clear();
         body?.Colliders.Remove(collider);
         collider.GeometryDirty = true;
+        _geometryPending = true;
     }
 
     private void ApplyFilter(Collider2D collider)

@@ -418,6 +418,12 @@ public class Transform : Component
 
         _worldDirty = true;
         WorldVersion++;
+        var world = Owner?.World;
+        if (world is not null)
+        {
+            world.TransformChanges++;
+        }
+
         foreach (var child in _children)
         {
             child.MarkWorldDirty();
