@@ -54,21 +54,25 @@ public static class PhysicsBenchmark
         var oursTimes = new double[steps];
         var rawTimes = new double[steps];
         var staysBefore = stayCounter.Count;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var oursAllocated = 0L;
+        var rawAllocated = 0L;
         var oursTotalTicks = 0L;
         for (var i = 0; i < steps; i++)
         {
+            var a0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             ours.Physics.Step(Step);
             var t1 = Stopwatch.GetTimestamp();
+            var a1 = GC.GetAllocatedBytesForCurrentThread();
             raw.Step(Step);
             var t2 = Stopwatch.GetTimestamp();
+            oursAllocated += a1 - a0;
+            rawAllocated += GC.GetAllocatedBytesForCurrentThread() - a1;
             oursTimes[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             rawTimes[i] = (t2 - t1) * 1000.0 / Stopwatch.Frequency;
             oursTotalTicks += t1 - t0;
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var staysPerStep = (stayCounter.Count - staysBefore) / (double)steps;
         var oursMedian = Median(oursTimes);
         var rawMedian = Median(rawTimes);
@@ -78,7 +82,7 @@ public static class PhysicsBenchmark
         Console.WriteLine($"  ours (sync + Aether step + write-back + events): median {oursMedian:F3} ms, p95 {Percentile(oursTimes, 0.95):F3} ms, mean {oursTotalTicks * 1000.0 / Stopwatch.Frequency / steps:F3} ms");
         Console.WriteLine($"  raw Aether step alone:                           median {rawMedian:F3} ms, p95 {Percentile(rawTimes, 0.95):F3} ms");
         Console.WriteLine($"  ratio ours / raw (medians): {ratio:F3}  (goal <= 1.3; ours goal < 2 ms)");
-        Console.WriteLine($"  trigger stays delivered per step: {staysPerStep:F1}; bytes allocated by both per step: {allocated / (double)steps:F1}");
+        Console.WriteLine($"  trigger stays delivered per step: {staysPerStep:F1}; bytes allocated per step: ours {oursAllocated / (double)steps:F1}, raw {rawAllocated / (double)steps:F1}");
         return ratio <= 1.3 && oursMedian < 2.0 ? 0 : 1;
     }
 

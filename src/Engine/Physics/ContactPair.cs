@@ -25,4 +25,8 @@ internal sealed class ContactPair
     public long Stamp = long.MinValue;
     public Scene.Component[] HandlersA = Array.Empty<Scene.Component>();
     public Scene.Component[] HandlersB = Array.Empty<Scene.Component>();
+
+    // The usual case is one handler a side; holding it here saves a memory read per stay.
+    public Scene.Component? OnlyHandlerA;
+    public Scene.Component? OnlyHandlerB;
 }

@@ -81,7 +81,7 @@ public sealed class HingeJoint2D : Component
     {
         get
         {
-            Physics?.EnsureStructure();
+            Physics?.SyncForQuery();
             return Native is not null;
         }
     }

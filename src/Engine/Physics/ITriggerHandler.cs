@@ -6,7 +6,9 @@ namespace Boltfall.Engine.Physics;
 /// another object, to that object's components too. They are delivered after each physics step,
 /// in the fixed-step phase, where handlers may change bodies, colliders and joints freely.
 /// Only components that are active and enabled receive them. Implement only what you need.
-/// Aether tests overlaps at the start of each step, so an overlap that a step's movement begins
+/// Two colliders meet only when their layers do (see <see cref="PhysicsLayers"/>), they belong to
+/// different bodies, those are not joined by a hinge, and at least one body is dynamic: static and
+/// kinematic colliders never meet each other. Aether tests overlaps at the start of each step, so an overlap that a step's movement begins
 /// or ends is reported after the following step.
 /// </summary>
 public interface ITriggerHandler

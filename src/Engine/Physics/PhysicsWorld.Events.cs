@@ -194,52 +194,70 @@ public sealed partial class PhysicsWorld
 
             if (pair.Stamp != stamp)
             {
-                pair.HandlersA = HandlersOf(pair.A, pair.A.Attached?.Rigid?.Owner, pair.IsTrigger);
-                pair.HandlersB = HandlersOf(pair.B, pair.B.Attached?.Rigid?.Owner, pair.IsTrigger);
+                var a = HandlersOf(pair.A, pair.A.Attached?.Rigid?.Owner, pair.IsTrigger);
+                var b = HandlersOf(pair.B, pair.B.Attached?.Rigid?.Owner, pair.IsTrigger);
+                pair.HandlersA = a;
+                pair.HandlersB = b;
+                pair.OnlyHandlerA = a.Length == 1 ? a[0] : null;
+                pair.OnlyHandlerB = b.Length == 1 ? b[0] : null;
                 pair.Stamp = stamp;
             }
 
-            if (pair.HandlersA.Length > 0)
+            if (pair.OnlyHandlerA is { } onlyA)
             {
-                StayTo(pair.HandlersA, pair.IsTrigger, pair.A, pair.B);
+                StayTo(onlyA, pair.IsTrigger, pair.A, pair.B);
+            }
+            else if (pair.HandlersA.Length > 0)
+            {
+                foreach (var handler in pair.HandlersA)
+                {
+                    StayTo(handler, pair.IsTrigger, pair.A, pair.B);
+                }
             }
 
             // A handler of the first side may have ended the pair (destroyed the other side).
-            if (pair.HandlersB.Length > 0 && pair.Active)
-            {
-                StayTo(pair.HandlersB, pair.IsTrigger, pair.B, pair.A);
-            }
-        }
-    }
-
-    private void StayTo(Component[] handlers, bool trigger, Collider2D self, Collider2D other)
-    {
-        for (var i = 0; i < handlers.Length; i++)
-        {
-            var handler = handlers[i];
-
-            // The pair is touching, so both objects are alive; only the handler itself may be off.
-            if (!handler.EnabledHookRan || handler.Life == ComponentLife.Destroyed)
+            if (!pair.Active)
             {
                 continue;
             }
 
-            try
+            if (pair.OnlyHandlerB is { } onlyB)
             {
-                // The cached lists hold only components of the matching interface.
-                if (trigger)
+                StayTo(onlyB, pair.IsTrigger, pair.B, pair.A);
+            }
+            else if (pair.HandlersB.Length > 0)
+            {
+                foreach (var handler in pair.HandlersB)
                 {
-                    Unsafe.As<ITriggerHandler>(handler).OnTriggerStay2D(other);
-                }
-                else
-                {
-                    Unsafe.As<IContactHandler>(handler).OnCollisionStay2D(new Collision2D(self, other));
+                    StayTo(handler, pair.IsTrigger, pair.B, pair.A);
                 }
             }
-            catch (Exception ex) when (World.UnhandledException is not null)
+        }
+    }
+
+    private void StayTo(Component handler, bool trigger, Collider2D self, Collider2D other)
+    {
+        // The pair is touching, so both objects are alive; only the handler itself may be off.
+        if (!handler.EnabledHookRan || handler.Life == ComponentLife.Destroyed)
+        {
+            return;
+        }
+
+        try
+        {
+            // The cached lists hold only components of the matching interface.
+            if (trigger)
             {
-                World.Report(ex);
+                Unsafe.As<ITriggerHandler>(handler).OnTriggerStay2D(other);
             }
+            else
+            {
+                Unsafe.As<IContactHandler>(handler).OnCollisionStay2D(new Collision2D(self, other));
+            }
+        }
+        catch (Exception ex) when (World.UnhandledException is not null)
+        {
+            World.Report(ex);
         }
     }
 

@@ -201,10 +201,14 @@ public sealed partial class PhysicsWorld
         {
             RebuildStructure();
         }
+    }
 
-        if (_jointsDirty)
+    /// <summary>Brings everything up to date outside a step (queries and joint state ask).</summary>
+    internal void SyncForQuery()
+    {
+        if (!_disposed)
         {
-            RefreshJoints();
+            SyncScene(forStep: false);
         }
     }
 

@@ -135,7 +135,7 @@ public sealed partial class PhysicsWorld : IDisposable
             return 0;
         }
 
-        SyncScene(forStep: false);
+        SyncForQuery();
         _queryPoint = ShapeBuilder.ToAether(worldPoint);
         _queryMask = layerMask;
         _queryResults = results;

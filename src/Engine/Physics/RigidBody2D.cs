@@ -10,7 +10,7 @@ namespace Boltfall.Engine.Physics;
 /// object's transform: setting them by code (or re-parenting) moves the body; after each step a
 /// dynamic or kinematic body writes its new placement back. A body that is not
 /// <see cref="Simulated"/>, or whose object is inactive, leaves the world (no contacts, no events,
-/// not hit by rays, joints to it let go) and keeps its transform until it comes back.
+/// not hit by rays; a joint connected to it holds as if pinned to the world) and keeps its transform until it comes back.
 /// Velocities are in world units per second and degrees per second.
 /// </summary>
 public sealed class RigidBody2D : Component

@@ -190,4 +190,31 @@ public class BodySyncTests
         Assert.Equal(1.33f, heavyBody.Velocity.X, 1);
         Assert.Equal(5f, heavyBody.Mass);
     }
+
+    [Fact]
+    public void ChildCollidersFollowTheNearestBodyAboveThemAsBodiesComeAndGo()
+    {
+        using var scene = new PhysicsScene();
+        var crate = scene.Place("crate", new Vector2(0f, 0f));
+        var shape = scene.Place("shape", new Vector2(100f, 0f), crate.Transform);
+        var box = shape.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(50f, 50f);
+        scene.Run(10);
+        Assert.Null(box.AttachedBody);
+        Assert.Equal(new Vector2(1f, 0f), PhysicsScene.Xy(shape.Transform.Position));
+
+        var body = crate.AddComponent<RigidBody2D>();
+        Assert.Same(body, box.AttachedBody);
+        scene.Run(50);
+        Assert.True(shape.Transform.Position.Y < -4.9f, $"shape at {shape.Transform.Position}");
+        Assert.Equal(1f, shape.Transform.Position.X, 4);
+        Assert.Equal(100f, shape.Transform.LocalPosition.X, 3);
+
+        SceneObject.Destroy(body);
+        var stopped = shape.Transform.Position;
+        scene.Run(20);
+        Assert.Null(box.AttachedBody);
+        Assert.Equal(stopped, shape.Transform.Position);
+        Assert.Same(box, scene.Physics.OverlapPoint(PhysicsScene.Xy(stopped)));
+    }
 }
