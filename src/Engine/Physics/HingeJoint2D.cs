@@ -26,6 +26,7 @@ public sealed class HingeJoint2D : Component
     [NonCloned] internal PhysicsBody? BuiltBodyA;
     [NonCloned] internal PhysicsBody? BuiltBodyB;
     [NonCloned] internal bool Dirty;
+    [NonCloned] internal bool Registered;
 
     /// <summary>The pin on this object, in its local units.</summary>
     public Vector2 Anchor

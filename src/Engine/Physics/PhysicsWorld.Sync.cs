@@ -130,12 +130,13 @@ public sealed partial class PhysicsWorld
 
     internal void Register(HingeJoint2D joint)
     {
-        if (joint.Physics == this && _joints.Contains(joint) || _disposed)
+        if (joint.Registered || _disposed)
         {
             return;
         }
 
         joint.Physics = this;
+        joint.Registered = true;
         joint.Dirty = true;
         _joints.Add(joint);
         _jointsDirty = true;
@@ -143,10 +144,13 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(HingeJoint2D joint)
     {
-        if (!_joints.Remove(joint))
+        if (!joint.Registered)
         {
             return;
         }
+
+        joint.Registered = false;
+        _joints.Remove(joint);
 
         RemoveNativeJoint(joint);
         joint.BuiltBodyA = null;

@@ -84,9 +84,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Number of bodies in the Aether world, the world anchor included (diagnostics and tests).</summary>
-    internal int NativeBodyCount => _native.BodyList.Count;
-
     /// <summary>One fixed step: sync transforms in, simulate, sync transforms out, deliver events.</summary>
     internal void Step(float dt)
     {

@@ -217,4 +217,32 @@ public class BodySyncTests
         Assert.Equal(stopped, shape.Transform.Position);
         Assert.Same(box, scene.Physics.OverlapPoint(PhysicsScene.Xy(stopped)));
     }
+
+    [Fact]
+    public void InterfacePlanksWithRectanglesMoveByTheirAnchoredPosition()
+    {
+        using var scene = new PhysicsScene();
+        var panel = SceneObject.CreateUI("Planks", scene.Canvas.Transform);
+        panel.RectTransform!.Stretch();
+        var plank = SceneObject.CreateUI("plank", panel.Transform);
+        plank.RectTransform!.AnchoredPosition = new Vector2(100f, 0f);
+        plank.AddComponent<BoxCollider2D>().Size = new Vector2(200f, 40f);
+        var body = plank.AddComponent<RigidBody2D>();
+        body.Kind = BodyKind.Kinematic;
+        body.Velocity = new Vector2(0f, 2f);
+        body.AngularVelocity = 90f;
+
+        scene.Run(50);
+
+        Assert.Equal(new Vector2(100f, 200f), plank.RectTransform.AnchoredPosition, new ToleranceComparer(0.01f));
+        Assert.Equal(90f, plank.Transform.LocalEulerAngles.Z, 2);
+        Assert.Same(plank.GetComponent<BoxCollider2D>(), scene.Physics.OverlapPoint(new Vector2(1f, 2.9f)));
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }
