@@ -53,8 +53,10 @@ public sealed class LightningBoltEffect : Renderer
     /// <summary>Width of the outer glow, in world units.</summary>
     public float GlowWidth { get; set; } = 0.3f;
 
+    /// <summary>Colour of the bright core (the halo between core and glow mixes the two).</summary>
     public Color CoreColor { get; set; } = new(1f, 0.99f, 0.94f, 1f);
 
+    /// <summary>Colour of the soft outer glow.</summary>
     public Color GlowColor { get; set; } = Color.FromHex("#8FB4FF");
 
     /// <summary>The shape now shown: it changes every <see cref="RejagFrames"/> frames.</summary>

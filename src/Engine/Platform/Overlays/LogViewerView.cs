@@ -21,6 +21,17 @@ public sealed class LogViewerView : Graphic
     private const float Padding = 22f;
     private const float LineSpacing = 1.25f;
 
+    // Log lines read best in a monospaced face; these are where common systems keep one.
+    private static readonly string[] MonospacePaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSansMono.ttf",
+        "/usr/share/fonts/TTF/DejaVuSansMono.ttf",
+    ];
+
+    private static readonly Lazy<Font?> SystemMonospace = new(() =>
+        MonospacePaths.FirstOrDefault(File.Exists) is { } path ? new Font(path, "DejaVu Sans Mono") : null);
+
     private static readonly Color PanelColor = Color.FromHex("#080A10B8");
     private static readonly Color InfoColor = Color.FromHex("#D5DAE3");
 
@@ -32,7 +43,7 @@ public sealed class LogViewerView : Graphic
     /// <summary>Text size in canvas units.</summary>
     public float FontSize { get; set; } = 24f;
 
-    /// <summary>The font of the lines; a monospaced one reads best. Null uses the current language's.</summary>
+    /// <summary>The font of the lines; null uses the system's monospaced font, or the current language's without one.</summary>
     public Font? Font { get; set; }
 
     /// <summary>The colour a line of <paramref name="level"/> is drawn in.</summary>
@@ -61,7 +72,7 @@ public sealed class LogViewerView : Graphic
         var m = Transform.LocalToWorld;
         ShapeGeometry.FillRoundedRect(commands, rect, 28f, m, PanelColor.WithAlpha(PanelColor.A * fade));
 
-        var font = Font ?? OverlayText.LanguageFont;
+        var font = Font ?? SystemMonospace.Value ?? OverlayText.LanguageFont;
         var size = FontSize;
         var lineHeight = size * LineSpacing;
         var textWidth = rect.Width - 2f * Padding;

@@ -8,7 +8,7 @@ namespace Boltfall.Engine.Platform.Overlays;
 /// <summary>The overlays' shared look (soft dark cards, one accent) and the builders of their parts.</summary>
 internal static class OverlayStyle
 {
-    public static readonly Color Backdrop = Color.FromHex("#0B0E14F0");
+    public static readonly Color Backdrop = Color.FromHex("#0B0E14");
     public static readonly Color Dim = Color.FromHex("#05070B99");
     public static readonly Color Card = Color.FromHex("#1F2533");
     public static readonly Color CardRaised = Color.FromHex("#2A3142");

@@ -12,11 +12,13 @@ internal sealed class RoundedRectangle : Graphic
     /// <summary>Corner radius in canvas units; held to half the shorter side.</summary>
     public float CornerRadius { get; set; } = 24f;
 
+    /// <summary>Colour of the outline, when <see cref="OutlineWidth"/> is above 0.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
     /// <summary>Outline width in canvas units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>Colour of the shadow at its darkest, when <see cref="ShadowSpread"/> is above 0.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
     /// <summary>How far the shadow spreads past the edge, in canvas units; 0 draws none.</summary>
