@@ -27,6 +27,12 @@ public class AtlasPreviewTests
                 AtlasPreview.WriteSheet(atlas, names, Path.Combine(folder, sheet + ".png"), columns, light);
             }
 
+            // Straight planks as the board sizes them (thin, thick, single-hole), and stretched panels.
+            foreach (var (name, w, h) in new[] { ("plank3", 800, 100), ("plank5", 560, 190), ("plank1", 120, 120), ("panel-frame", 700, 500), ("button-green", 360, 120), ("tutorial_bubble", 600, 220) })
+            {
+                AtlasPreview.WriteSliced(atlas.GetSprite(name)!, w, h, Path.Combine(folder, $"sliced-{name}-{w}x{h}.png"), light);
+            }
+
             Assert.All(Directory.GetFiles(folder, "*.png"), f => Assert.True(new FileInfo(f).Length > 100));
         }
         finally

@@ -62,7 +62,8 @@ public class GameSpriteAtlasTests
     {
         var sprites = Family(baseName, count).Select(n => Atlas.GetSprite(n)).ToList();
         Assert.All(sprites, Assert.NotNull);
-        Assert.Null(Atlas.GetSprite(baseName + (count + 1)) is { } extra && kind <= 4 && !Family("plank", 15).Contains(extra.Name) ? extra : null);
+        Assert.Null(Atlas.GetSprite(baseName + (count + 1)));
+        Assert.Equal(kind <= 4 ? 15 : 17, count);
         Assert.Single(sprites.Select(s => s!.Region.Size).Distinct());
         var alpha = sprites.Select(s => SpritePixels.Of(s!).Select(p => p.A).ToArray()).ToList();
         Assert.All(alpha, a => Assert.Equal(alpha[0], a));

@@ -62,10 +62,12 @@ public static class GameSpriteAtlas
             firstTarget[j] = next;
         }
 
-        var byCost = Enumerable.Range(0, jobs.Count).OrderByDescending(j => jobs[j].Cost).ToArray();
+        var parts = jobs.SelectMany((job, j) => Enumerable.Range(0, job.Parts).Select(part => (Job: j, Part: part)))
+            .OrderByDescending(p => jobs[p.Job].PartCost)
+            .ToArray();
         Parallel.ForEach(
-            System.Collections.Concurrent.Partitioner.Create(byCost, loadBalance: true),
-            j => jobs[j].Draw(targets.AsSpan(firstTarget[j], jobs[j].Specs.Count)));
+            System.Collections.Concurrent.Partitioner.Create(parts, loadBalance: true),
+            p => jobs[p.Job].Draw(targets.AsSpan(firstTarget[p.Job], jobs[p.Job].Specs.Count), p.Part));
 
         var atlas = new SpriteAtlas(ResourcePath);
         for (var i = 0; i < specs.Count; i++)

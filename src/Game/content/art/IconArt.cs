@@ -28,10 +28,7 @@ internal static class IconArt
                      ("chainsaw-little", c => Chainsaw(c, 1f)),
                  })
         {
-            foreach (var job in SpriteCatalog.WithDisabled(name, Size, Size, paint))
-            {
-                yield return job;
-            }
+            yield return SpriteCatalog.WithDisabled(name, Size, Size, paint);
         }
 
         yield return SpriteCatalog.Job("coin", 112, 112, Coin);
@@ -131,18 +128,24 @@ internal static class IconArt
     private static void Snowflake(PaintCanvas c)
     {
         var o = c.Centre;
+        var arms = new (Vector2 Tip, Vector2 Fork, Vector2 Left, Vector2 Right)[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var a = (90f + i * 60f) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X);
+            var fork = o + dir * 27f;
+            arms[i] = (o + dir * 46f, fork, fork + (dir * 0.7f + side * 0.7f) * 15f, fork + (dir * 0.7f - side * 0.7f) * 15f);
+        }
+
         Shape flake = p =>
         {
             var d = Sdf.Circle(p, o, 11f);
-            for (var i = 0; i < 6; i++)
+            foreach (var arm in arms)
             {
-                var a = (90f + i * 60f) * MathF.PI / 180f;
-                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                var side = new Vector2(-dir.Y, dir.X);
-                d = MathF.Min(d, Sdf.Segment(p, o, o + dir * 46f, 5f));
-                var fork = o + dir * 27f;
-                d = MathF.Min(d, Sdf.Segment(p, fork, fork + (dir * 0.7f + side * 0.7f) * 15f, 4f));
-                d = MathF.Min(d, Sdf.Segment(p, fork, fork + (dir * 0.7f - side * 0.7f) * 15f, 4f));
+                d = MathF.Min(d, Sdf.Segment(p, o, arm.Tip, 5f));
+                d = MathF.Min(d, Sdf.Segment(p, arm.Fork, arm.Left, 4f));
+                d = MathF.Min(d, Sdf.Segment(p, arm.Fork, arm.Right, 4f));
             }
 
             return d;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Boltfall.Content.Art;
 
@@ -20,11 +21,19 @@ internal static class Ink
         return new Vector4(Channel(h[..2]), Channel(h[2..4]), Channel(h[4..6]), a);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     public static Vector4 Mix(Vector4 a, Vector4 b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public static Vector4 Lighten(Vector4 c, float t) => Mix(c, White with { W = c.W }, t);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     public static Vector4 Darken(Vector4 c, float t) => new(c.X * (1 - t), c.Y * (1 - t), c.Z * (1 - t), c.W);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public static Vector4 WithAlpha(Vector4 c, float a) => c with { W = a };
 

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Content.Art;
@@ -32,6 +33,7 @@ internal sealed class PaintCanvas : IDisposable
 
     public Vector2 Centre => new(Width / 2f, Height / 2f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Vector4 colour, float opacity = 1f)
     {
         var premul = Premultiply(colour) * opacity;
@@ -40,15 +42,19 @@ internal sealed class PaintCanvas : IDisposable
             var row = _px.AsSpan(y * Width, Width);
             for (var x = 0; x < Width; x++)
             {
-                var cov = Sdf.Coverage(shape(new Vector2(x + 0.5f, y + 0.5f)));
-                if (cov > 0f)
+                var d = shape(new Vector2(x + 0.5f, y + 0.5f));
+                if (d >= 0.5f)
                 {
-                    Over(ref row[x], premul * cov);
+                    x += Skip(d - 0.5f);
+                    continue;
                 }
+
+                Over(ref row[x], premul * Sdf.Coverage(d));
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, float opacity = 1f)
     {
         for (var y = 0; y < Height; y++)
@@ -57,16 +63,20 @@ internal sealed class PaintCanvas : IDisposable
             for (var x = 0; x < Width; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                var cov = Sdf.Coverage(shape(p));
-                if (cov > 0f)
+                var d = shape(p);
+                if (d >= 0.5f)
                 {
-                    Over(ref row[x], Premultiply(paint(p)) * (cov * opacity));
+                    x += Skip(d - 0.5f);
+                    continue;
                 }
+
+                Over(ref row[x], Premultiply(paint(p)) * (Sdf.Coverage(d) * opacity));
             }
         }
     }
 
     /// <summary>A soft dark copy of the shape, moved by <paramref name="offset"/> and blurred by <paramref name="blur"/> pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shadow(Shape shape, Vector2 offset, float blur, float opacity, Vector4? colour = null)
     {
         var c = Premultiply(colour ?? Ink.Black);
@@ -76,16 +86,19 @@ internal sealed class PaintCanvas : IDisposable
             for (var x = 0; x < Width; x++)
             {
                 var d = shape(new Vector2(x + 0.5f, y + 0.5f) - offset);
-                var a = (1f - Sdf.SmoothStep(-blur, blur, d)) * opacity;
-                if (a > 0f)
+                if (d >= blur)
                 {
-                    Over(ref row[x], c * a);
+                    x += Skip(d - blur);
+                    continue;
                 }
+
+                Over(ref row[x], c * ((1f - Sdf.SmoothStep(-blur, blur, d)) * opacity));
             }
         }
     }
 
     /// <summary>A halo that fades out over <paramref name="radius"/> pixels outside the shape (and fills it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Glow(Shape shape, float radius, Vector4 colour)
     {
         var c = Premultiply(colour);
@@ -94,12 +107,15 @@ internal sealed class PaintCanvas : IDisposable
             var row = _px.AsSpan(y * Width, Width);
             for (var x = 0; x < Width; x++)
             {
-                var d = MathF.Max(shape(new Vector2(x + 0.5f, y + 0.5f)), 0f) / radius;
-                if (d < 1f)
+                var d = shape(new Vector2(x + 0.5f, y + 0.5f));
+                if (d >= radius)
                 {
-                    var a = (1f - d) * (1f - d);
-                    Over(ref row[x], c * a);
+                    x += Skip(d - radius);
+                    continue;
                 }
+
+                var t = 1f - MathF.Max(d, 0f) / radius;
+                Over(ref row[x], c * (t * t));
             }
         }
     }
@@ -109,6 +125,7 @@ internal sealed class PaintCanvas : IDisposable
         Fill(p => Sdf.Band(shape(p), width / 2f), colour);
 
     /// <summary>Greys the picture out: the "-disable" look of icons.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void GreyOut()
     {
         var n = Width * Height;
@@ -128,6 +145,7 @@ internal sealed class PaintCanvas : IDisposable
     }
 
     /// <summary>Writes the canvas into its packed place, straight alpha, with colour bled into clear pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteTo(SpriteTarget target)
     {
         if (target.Width != Width || target.Height != Height)
@@ -158,6 +176,7 @@ internal sealed class PaintCanvas : IDisposable
     /// Straight colour of a pixel. A clear pixel borrows its neighbours' colour so that filtered
     /// sampling at the edges does not pull in black.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Straight(int x, int y)
     {
         var c = _px[y * Width + x];
@@ -185,12 +204,24 @@ internal sealed class PaintCanvas : IDisposable
         return weight > 1e-4f ? sum / weight : Vector3.Zero;
     }
 
+    /// <summary>
+    /// Pixels along the row that can be passed over when the shape is <paramref name="clearance"/>
+    /// pixels away: distances change by at most about one per pixel, less a margin for the few
+    /// shapes whose distance is only approximate (ellipses, rippled edges).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Skip(float clearance) => Math.Max(0, (int)(clearance * 0.6f) - 1);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color32 ToColour32(Vector3 rgb, float alpha) => new(
         ToByte(rgb.X), ToByte(rgb.Y), ToByte(rgb.Z), ToByte(alpha));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector4 Premultiply(Vector4 c) => new(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Over(ref Vector4 dst, Vector4 src) => dst = src + dst * (1f - src.W);
 }

@@ -7,13 +7,15 @@ namespace Boltfall.Content.Art;
 /// <summary>
 /// Draws one plank kind in all its colours. The geometry (coverage, shadow, bevel, gloss, grain)
 /// is worked out once per row and then tinted into every colour, so a kind costs little more than
-/// one sprite.
+/// one sprite. Bands of rows are independent parts, so big kinds spread over all cores.
 /// </summary>
 internal sealed class PlankKindJob : ArtJob
 {
     private const float ShadowOpacity = 0.32f;
     private const float ShadowBlur = 4f;
+    private const float ShadowReach = 10f; // blur + offset, with a margin
     private const float BevelWidth = 11f;
+    private const int BandRows = 24;
     private const int GrainPeriod = 512;
     private const int TilePeriod = 128;
     private static readonly Vector2 ShadowOffset = new(2f, -4f);
@@ -32,7 +34,9 @@ internal sealed class PlankKindJob : ArtJob
 
     public override IReadOnlyList<SpriteSpec> Specs => _specs;
 
-    public override void Draw(ReadOnlySpan<SpriteTarget> targets)
+    public override int Parts => (_kind.Height + BandRows - 1) / BandRows;
+
+    public override void Draw(ReadOnlySpan<SpriteTarget> targets, int part)
     {
         var w = _kind.Width;
         var colours = new (Vector3 Body, Vector3 Rim)[_kind.Count];
@@ -51,7 +55,8 @@ internal sealed class PlankKindJob : ArtJob
             var shade = buffer.AsSpan(2 * w, w);
             var rim = buffer.AsSpan(3 * w, w);
             var gloss = buffer.AsSpan(4 * w, w);
-            for (var y = 0; y < _kind.Height; y++)
+            var end = Math.Min(_kind.Height, (part + 1) * BandRows);
+            for (var y = part * BandRows; y < end; y++)
             {
                 if (_kind.IsFillTile)
                 {
@@ -74,6 +79,7 @@ internal sealed class PlankKindJob : ArtJob
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void PlankRow(int y, Span<float> cover, Span<float> shadow, Span<float> shade, Span<float> rim, Span<float> gloss)
     {
         var outline = _kind.Outline;
@@ -84,7 +90,11 @@ internal sealed class PlankKindJob : ArtJob
             var p = new Vector2(x + 0.5f, y + 0.5f);
             var d = outline(p);
             cover[x] = Sdf.Coverage(d);
-            shadow[x] = (1f - Sdf.SmoothStep(-ShadowBlur, ShadowBlur, outline(p - ShadowOffset))) * ShadowOpacity;
+
+            // The shadow only shows in a thin band outside the edge; deep inside it is covered anyway.
+            shadow[x] = d is > ShadowReach or < -1f
+                ? 0f
+                : (1f - Sdf.SmoothStep(-ShadowBlur, ShadowBlur, outline(p - ShadowOffset))) * ShadowOpacity;
             if (d > 0.5f)
             {
                 shade[x] = 1f;
@@ -108,7 +118,8 @@ internal sealed class PlankKindJob : ArtJob
 
             shade[x] = m;
             rim[x] = Math.Clamp(3f + d, 0f, 1f);
-            gloss[x] = Sdf.Coverage(d + 5f) * Sdf.SmoothStep(-2f, 5f, outline(p + glossShift)) * 0.30f;
+            // The gloss needs the shape moved down by its depth; deeper than that inside, it is zero.
+            gloss[x] = d < -(_kind.GlossDepth + 3f) ? 0f : Sdf.Coverage(d + 5f) * Sdf.SmoothStep(-2f, 5f, outline(p + glossShift)) * 0.30f;
         }
     }
 
@@ -125,6 +136,7 @@ internal sealed class PlankKindJob : ArtJob
     }
 
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void TintRow(Span<Color32> dst, Vector3 body, Vector3 rimColour, Span<float> cover, Span<float> shadow, Span<float> shade, Span<float> rim, Span<float> gloss)
     {
         for (var x = 0; x < dst.Length; x++)

@@ -24,10 +24,8 @@ internal static class ScrewArt
         yield return Seated("screw-cap-golden_0", Gold, 1f, hex: false);
         yield return Seated("hex-screw-cap", Gunmetal, HexScale, hex: true);
         yield return Lifted("screw_0", Steel, 1f, hex: false);
-        yield return Lifted("screw-golden_0", Gold, 1f, hex: false);
-
         // The golden screw is also the pre-level power-up, so it has a greyed form like the other power-ups.
-        yield return Lifted("screw-golden_0-disable", Gold, 1f, hex: false, greyed: true);
+        yield return Lifted("screw-golden_0", Gold, 1f, hex: false, withGreyTwin: true);
         yield return Lifted("hex-screw", Gunmetal, HexScale, hex: true);
         yield return SpriteCatalog.Job("hole", 66, 66, Hole);
         yield return SpriteCatalog.Job("hole-mask", 62, 62, c => c.Fill(p => Sdf.Circle(p, c.Centre, 29.5f), Ink.White));
@@ -47,24 +45,16 @@ internal static class ScrewArt
             pivot: centre / size);
     }
 
-    private static CanvasJob Lifted(string name, Metal m, float scale, bool hex, bool greyed = false)
+    private static CanvasJob Lifted(string name, Metal m, float scale, bool hex, bool withGreyTwin = false)
     {
         var w = (int)MathF.Round(96 * scale);
         var h = (int)MathF.Round(132 * scale);
         var cap = new Vector2(44f, 90f) * scale;
-        return SpriteCatalog.Job(
-            name,
-            w,
-            h,
-            c =>
-            {
-                LiftedScrew(c, m, cap, scale, hex);
-                if (greyed)
-                {
-                    c.GreyOut();
-                }
-            },
-            pivot: new Vector2(cap.X / w, cap.Y / h));
+        var pivot = new Vector2(cap.X / w, cap.Y / h);
+        Action<PaintCanvas> paint = c => LiftedScrew(c, m, cap, scale, hex);
+        return withGreyTwin
+            ? SpriteCatalog.WithDisabled(name, w, h, paint, pivot)
+            : SpriteCatalog.Job(name, w, h, paint, pivot: pivot);
     }
 
     private static void LiftedScrew(PaintCanvas c, Metal m, Vector2 cap, float s, bool hex)

@@ -1,16 +1,24 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Boltfall.Content.Art;
 
 /// <summary>
 /// Signed distances in pixels (negative inside). Shapes are drawn by coverage of these distances,
 /// which gives every edge one pixel of anti-aliasing whatever the shape.
+/// <para>
+/// The per-pixel helpers here and in the painters are marked for full optimisation at first call:
+/// the atlas is drawn once at start-up, long before tiered compilation would promote them, and
+/// unoptimised they more than double the start-up time.
+/// </para>
 /// </summary>
 internal static class Sdf
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
     /// <summary>A box of half size <paramref name="half"/> with corners rounded by <paramref name="radius"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
@@ -18,6 +26,7 @@ internal static class Sdf
     }
 
     /// <summary>A capsule around the segment a-b.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(Vector2 p, Vector2 a, Vector2 b, float radius)
     {
         var pa = p - a;
@@ -27,6 +36,7 @@ internal static class Sdf
     }
 
     /// <summary>Close to exact near the edge, which is all coverage needs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ellipse(Vector2 p, Vector2 centre, Vector2 radii)
     {
         var q = p - centre;
@@ -36,6 +46,7 @@ internal static class Sdf
     }
 
     /// <summary>Exact distance to a closed polygon (any winding, may be concave).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         var d = Vector2.DistanceSquared(p, v[0]);
@@ -59,15 +70,23 @@ internal static class Sdf
     }
 
     /// <summary>A band of half width <paramref name="halfWidth"/> along the edge of a shape.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Band(float d, float halfWidth) => MathF.Abs(d) - halfWidth;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public static float Union(float a, float b) => MathF.Min(a, b);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     public static float Subtract(float a, float b) => MathF.Max(a, -b);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public static float Intersect(float a, float b) => MathF.Max(a, b);
 
     /// <summary>Union with a fillet of radius <paramref name="k"/> where the shapes meet.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SmoothUnion(float a, float b, float k)
     {
         var h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
@@ -75,6 +94,7 @@ internal static class Sdf
     }
 
     /// <summary>The point seen from a frame turned by <paramref name="degrees"/> about <paramref name="centre"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector2 Turn(Vector2 p, Vector2 centre, float degrees)
     {
         var r = -degrees * MathF.PI / 180f;
@@ -108,7 +128,10 @@ internal static class Sdf
     }
 
     /// <summary>Coverage of a pixel by a shape: one pixel of smooth edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Coverage(float d) => Math.Clamp(0.5f - d, 0f, 1f);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public static float SmoothStep(float edge0, float edge1, float x)
     {

@@ -21,14 +21,10 @@ internal static class SpriteCatalog
     public static CanvasJob Job(string name, int width, int height, Action<PaintCanvas> paint, Vector4 border = default, Vector2? pivot = null, float pixelsPerUnit = GameSpriteAtlas.CanvasPixelsPerUnit) =>
         new(new SpriteSpec(name, width, height) { Border = border, Pivot = pivot ?? new Vector2(0.5f, 0.5f), PixelsPerUnit = pixelsPerUnit }, paint);
 
-    /// <summary>The sprite and its greyed "-disable" twin.</summary>
-    public static IEnumerable<CanvasJob> WithDisabled(string name, int width, int height, Action<PaintCanvas> paint)
+    /// <summary>The sprite and its greyed "-disable" twin, painted once.</summary>
+    public static CanvasJob WithDisabled(string name, int width, int height, Action<PaintCanvas> paint, Vector2? pivot = null)
     {
-        yield return Job(name, width, height, paint);
-        yield return Job(name + "-disable", width, height, c =>
-        {
-            paint(c);
-            c.GreyOut();
-        });
+        var spec = new SpriteSpec(name, width, height) { Pivot = pivot ?? new Vector2(0.5f, 0.5f) };
+        return new CanvasJob(spec, paint, spec with { Name = name + "-disable" });
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Boltfall.Content.Art;
 
 /// <summary>
@@ -6,6 +7,7 @@ namespace Boltfall.Content.Art;
 /// </summary>
 internal static class WoodGrain
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float At(float x, float y, int period)
     {
         // Cell sizes divide every period used (128 and 512), which keeps the wrap exact.
@@ -18,6 +20,7 @@ internal static class WoodGrain
     }
 
     /// <summary>Smooth value noise in 0..1 that wraps every <paramref name="wx"/> by <paramref name="wy"/> lattice cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Noise(float x, float y, int wx, int wy)
     {
         var ix = (int)MathF.Floor(x);
@@ -32,7 +35,11 @@ internal static class WoodGrain
         return a + (b - a) * uy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     private static int Mod(int v, int m) => ((v % m) + m) % m;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     private static float Hash(int x, int y)
     {

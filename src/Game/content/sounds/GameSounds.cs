@@ -4,7 +4,8 @@ namespace Boltfall.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, synthesised at start-up. Short and soft-edged: every voice has an envelope,
-/// the mix is high-passed and normalised below full scale, so nothing clicks or clips.
+/// the mix is high-passed and normalised below full scale, so nothing clicks or clips. Sustained
+/// sounds (motors) get a lower peak so they are no louder to the ear than the short ones.
 /// </summary>
 public static class GameSounds
 {
@@ -130,7 +131,7 @@ public static class GameSounds
         s.Buzz(0, 0.72, u => 150 + 90 * Math.Min(1, u * 3) + 6 * Math.Sin(u * 2 * Math.PI * 18), _ => 1600, 0.7f, 0.04, 0.15);
         s.Buzz(0, 0.72, u => 300 + 180 * Math.Min(1, u * 3), _ => 2400, 0.25f, 0.05, 0.15);
         s.Noise(0.1, 0.55, 3000, 3400, 0.12f, double.PositiveInfinity, 71, 0.08, 0.3);
-        return s.Finish(0.7f);
+        return s.Finish(0.5f);
     }
 
     /// <summary>An engine that revs, putters and bites.</summary>
@@ -141,7 +142,7 @@ public static class GameSounds
         // The putter: a slow tremolo from a second, detuned motor voice.
         s.Buzz(0, 0.92, u => 88 + 78 * Math.Sin(Math.Min(1, u * 1.6) * Math.PI / 2), _ => 700, 0.5f, 0.03, 0.2);
         s.Noise(0.3, 0.55, 2500, 2200, 0.25f, double.PositiveInfinity, 81, 0.06, 0.4, u => 0.6 + 0.4 * Math.Sin(u * 2 * Math.PI * 9));
-        return s.Finish(0.7f);
+        return s.Finish(0.5f);
     }
 
     /// <summary>A zap sweeping down into a soft boom, with crackle.</summary>

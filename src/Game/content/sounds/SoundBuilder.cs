@@ -42,7 +42,7 @@ internal sealed class SoundBuilder
     public void Noise(double at, double seconds, double startHz, double endHz, float gain, double decay, uint seed, double attack = 0.002, double resonance = 0.5, Func<double, double>? shape = null)
     {
         var noise = new NoiseSource(seed);
-        double low = 0, band = 0;
+        double low = 0, band = 0, smooth = 0;
         var damping = 2.0 - 1.8 * Math.Clamp(resonance, 0, 1);
         Voice(at, seconds, attack, decay, gain, (i, t, _) =>
         {
@@ -52,8 +52,11 @@ internal sealed class SoundBuilder
             low += f * band;
             var high = x - low - damping * band;
             band += f * high;
-            var y = band * (shape?.Invoke(t / seconds) ?? 1.0);
-            return (float)y;
+
+            // A band-pass alone leaves a hissy tail above the band; a gentle low-pass takes it off.
+            var a = 1 - Math.Exp(-2 * Math.PI * Math.Min(fc * 2, 9000) / SampleRate);
+            smooth += a * (band - smooth);
+            return (float)(smooth * (shape?.Invoke(t / seconds) ?? 1.0));
         });
     }
 
