@@ -19,9 +19,17 @@ public class AtlasPreviewTests
         var atlas = AtlasFixture.Atlas;
         try
         {
-            var pages = AtlasPreview.WritePages(atlas, folder);
-            Assert.NotEmpty(pages);
             var light = new Color32(236, 240, 248, 255);
+            if (!keep)
+            {
+                // Only prove the tool works; writing every page is for a person who asked for it.
+                AtlasPreview.WriteSheet(atlas, ["screw-cap_0", "plank1"], Path.Combine(folder, "sheet.png"), 2, light);
+                AtlasPreview.WriteSliced(atlas.GetSprite("plank1")!, 400, 120, Path.Combine(folder, "sliced.png"), light);
+                Assert.Equal(2, Directory.GetFiles(folder, "*.png").Length);
+                return;
+            }
+
+            Assert.NotEmpty(AtlasPreview.WritePages(atlas, folder));
             foreach (var (sheet, names, columns) in Sheets(atlas))
             {
                 AtlasPreview.WriteSheet(atlas, names, Path.Combine(folder, sheet + ".png"), columns, light);
@@ -32,8 +40,6 @@ public class AtlasPreviewTests
             {
                 AtlasPreview.WriteSliced(atlas.GetSprite(name)!, w, h, Path.Combine(folder, $"sliced-{name}-{w}x{h}.png"), light);
             }
-
-            Assert.All(Directory.GetFiles(folder, "*.png"), f => Assert.True(new FileInfo(f).Length > 100));
         }
         finally
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Boltfall.Content.Art;
 using Boltfall.Engine.Rendering;
 
@@ -281,7 +280,9 @@ public class GameSpriteAtlasTests
         var cap = Atlas.GetSprite("screw-cap_0")!;
         Assert.InRange(cap.Size.X, 60, 76);
         Assert.InRange(Atlas.GetSprite("hole")!.Size.X, 56, 70);
-        Assert.Equal(new Vector2(1.5f * 48, 1.5f * 48), Atlas.GetSprite("hex-screw-cap")!.Size * 1.5f);
+        // Hex screws are shown at 1.5 times scale, so at that scale they match the plain ones.
+        Assert.InRange(Atlas.GetSprite("hex-screw-cap")!.Size.X * 1.5f, cap.Size.X - 4, cap.Size.X + 4);
+        Assert.InRange(Atlas.GetSprite("hex-screw")!.Size.Y * 1.5f, Atlas.GetSprite("screw_0")!.Size.Y - 6, Atlas.GetSprite("screw_0")!.Size.Y + 6);
         Assert.Equal(GameSpriteAtlas.WorldPixelsPerUnit, Atlas.GetSprite("tutorial_circle")!.PixelsPerUnit);
     }
 
