@@ -33,6 +33,7 @@ public sealed partial class World : IDisposable
         Physics = new Physics.PhysicsWorld(this);
         Input = new Input.InputState();
         Camera = new Rendering.Camera();
+        Services = new ServiceRegistry();
         _current ??= this;
     }
 
@@ -58,6 +59,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>The physics world stepped in the fixed-step phase.</summary>
     public Physics.PhysicsWorld Physics { get; }
+
+    /// <summary>Services handed to this world by its host (store, platform stand-ins, audio).</summary>
+    public ServiceRegistry Services { get; }
 
     /// <summary>The camera that maps the world to the logical screen.</summary>
     public Rendering.Camera Camera { get; }
