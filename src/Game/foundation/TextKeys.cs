@@ -1,9 +1,13 @@
+using Boltfall.Engine.Platform.Localisation;
+using Boltfall.Engine.Scene;
+
 namespace Boltfall.Foundation;
 
 /// <summary>
 /// The keys of the game's localised texts, one property per key returning its text in the
-/// current language. A key with no text in that language fails with the localisation facility's
-/// own error: the callers that show a toast catch it and show their fixed text, panels do not.
+/// current language from the running world's <see cref="Localiser"/>. A key with no text in that
+/// language fails with <see cref="MissingTermException"/>: the callers that show a toast catch it
+/// and show their fixed text, panels do not.
 /// Keys keep their historical spelling ("tme-up-play-on", "shop-begginer-gift-title").
 /// </summary>
 public static class TextKeys
@@ -75,8 +79,6 @@ public static class TextKeys
         "unlockbooster-got-it",
     ];
 
-    /// <summary>Looks a key up in the current language; the start-up points it at the localisation facility.</summary>
-    public static Func<string, string>? Lookup { get; set; }
 
     public static string AdsInLevelTip1 => Get("ads-in-level-tip1");
 
@@ -202,6 +204,7 @@ public static class TextKeys
 
     public static string UnlockboosterGotIt => Get("unlockbooster-got-it");
 
-    private static string Get(string key) =>
-        (Lookup ?? throw new InvalidOperationException("TextKeys has no localisation facility yet: the start-up sets TextKeys.Lookup."))(key);
+    /// <summary>The text of <paramref name="key"/> in the current language.</summary>
+    /// <exception cref="MissingTermException">The current language has no text for it.</exception>
+    public static string Get(string key) => EngineServices.Get(World.CurrentOrNull, p => p.Localiser).Get(key);
 }

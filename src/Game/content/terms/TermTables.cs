@@ -1,3 +1,5 @@
+using Boltfall.Engine.Platform.Localisation;
+
 namespace Boltfall.Content.Terms;
 
 /// <summary>Every language the game ships texts for, with its term table.</summary>
@@ -12,4 +14,14 @@ public static class TermTables
         new(JapaneseTerms.Language, JapaneseTerms.Terms),
         new(KoreanTerms.Language, KoreanTerms.Terms),
     ];
+
+    /// <summary>Gives every table to <paramref name="localiser"/>; the start-up runs it once.</summary>
+    public static void RegisterAll(Localiser localiser)
+    {
+        ArgumentNullException.ThrowIfNull(localiser);
+        foreach (var (language, terms) in All)
+        {
+            localiser.AddTerms(language, terms);
+        }
+    }
 }
