@@ -13,12 +13,16 @@ public sealed class InputState
     private readonly List<Key> _queuedKeys = new();
     private readonly List<PointerEvent> _framePointer = new();
     private readonly List<Key> _frameKeys = new();
+    private readonly System.Text.StringBuilder _queuedText = new();
 
     /// <summary>Pointer events of this frame, in order.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => _framePointer;
 
     /// <summary>Keys pressed this frame.</summary>
     public IReadOnlyList<Key> KeysPressed => _frameKeys;
+
+    /// <summary>Characters typed this frame, in order (the focused text field reads them).</summary>
+    public string TypedText { get; private set; } = string.Empty;
 
     /// <summary>Last known pointer position (logical pixels).</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -39,6 +43,9 @@ public sealed class InputState
 
     public void QueueKey(Key key) => _queuedKeys.Add(key);
 
+    /// <summary>Queues typed characters; control keys (Enter, Backspace) go through <see cref="QueueKey"/>.</summary>
+    public void QueueText(string text) => _queuedText.Append(text);
+
     /// <summary>Moves queued events into the frame; called by the world at the start of a frame.</summary>
     internal void BeginFrame()
     {
@@ -48,6 +55,8 @@ public sealed class InputState
         _frameKeys.AddRange(_queuedKeys);
         _queuedPointer.Clear();
         _queuedKeys.Clear();
+        TypedText = _queuedText.ToString();
+        _queuedText.Clear();
         foreach (var e in _framePointer)
         {
             PointerPosition = e.ScreenPosition;

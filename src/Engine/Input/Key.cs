@@ -8,4 +8,10 @@ public enum Key
 
     /// <summary>Toggles the on-screen log viewer.</summary>
     ToggleLog,
+
+    /// <summary>Ends editing of the focused text field.</summary>
+    Enter,
+
+    /// <summary>Deletes the character before the caret of the focused text field.</summary>
+    Backspace,
 }

@@ -1,0 +1,8 @@
+namespace Boltfall.Engine.UI;
+
+/// <summary>Which way a slider's value grows.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    BottomToTop,
+}
