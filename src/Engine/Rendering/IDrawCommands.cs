@@ -25,10 +25,14 @@ public interface IDrawCommands
     /// <summary>Measures text in world units at a size.</summary>
     Vector2 MeasureText(Font font, string text, float size);
 
-    /// <summary>Starts a mask: what <paramref name="drawMaskShape"/> draws is the mask area.</summary>
+    /// <summary>
+    /// Starts a mask: what <paramref name="drawMaskShape"/> draws (its opaque pixels) is the mask
+    /// area, and what is drawn until <see cref="EndMask"/> is hidden there. Masks nest: the hidden
+    /// area is that of all open masks together.
+    /// </summary>
     void BeginMask(Action<IDrawCommands> drawMaskShape);
 
-    /// <summary>Ends the current mask.</summary>
+    /// <summary>Ends the mask opened last.</summary>
     void EndMask();
 
     /// <summary>Limits drawing to a world rectangle (scroll views); nested calls intersect.</summary>

@@ -11,16 +11,38 @@ namespace Boltfall.Engine.Rendering;
 public abstract class Renderer : Component
 {
     private string _sortingLayer = SortingLayers.Default;
+    private int _sortingOrder;
 
     /// <summary>Name of the sorting layer ("Default", "screw", ...).</summary>
     public string SortingLayerName
     {
         get => _sortingLayer;
-        set => _sortingLayer = value ?? SortingLayers.Default;
+        set
+        {
+            value ??= SortingLayers.Default;
+            if (value != _sortingLayer)
+            {
+                _sortingLayer = value;
+                Owner?.World?.MarkDrawOrderDirty();
+            }
+        }
     }
 
     /// <summary>Order within the sorting layer; higher draws later (on top).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value != _sortingOrder)
+            {
+                _sortingOrder = value;
+
+                // The scene renderer keeps its sorted list until a sorting key changes.
+                Owner?.World?.MarkDrawOrderDirty();
+            }
+        }
+    }
 
     /// <summary>Tint multiplied into what is drawn.</summary>
     public Color Color { get; set; } = Color.White;

@@ -12,9 +12,13 @@ public static class SortingLayers
     /// <summary>Layers in drawing order (first drawn first).</summary>
     public static IReadOnlyList<string> All => Names;
 
+    /// <summary>Bumped by <see cref="Define"/>, so cached draw orders know to re-sort.</summary>
+    internal static int Version { get; private set; }
+
     /// <summary>Replaces the layer list; "Default" is added first when missing.</summary>
     public static void Define(params string[] names)
     {
+        Version++;
         Names.Clear();
         if (!names.Contains(Default))
         {

@@ -23,8 +23,16 @@ public sealed partial class World : IDisposable
     private readonly List<object> _destroyQueue = new();
     private readonly List<Action<float>> _frameStartHooks = new();
 
+    // Cached so the per-frame passes allocate nothing.
+    private readonly Action<Component> _runUpdate;
+    private readonly Action<Component> _runFixedUpdate;
+    private readonly Action<Component> _runLateUpdate;
+
     public World()
     {
+        _runUpdate = c => RunHook(c, HookKinds.Update);
+        _runFixedUpdate = c => RunHook(c, HookKinds.Fixed);
+        _runLateUpdate = c => RunHook(c, HookKinds.Late);
         Clock = new Clock();
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
@@ -121,11 +129,11 @@ public sealed partial class World : IDisposable
             }
 
             RunStarts();
-            _updates.Run(c => Guard(c.Update));
+            _updates.Run(_runUpdate);
             RunFixedSteps();
             Routines.Tick();
             Tweens.Tick();
-            _lateUpdates.Run(c => Guard(c.LateUpdate));
+            _lateUpdates.Run(_runLateUpdate);
             ProcessDestroys();
         }
         finally
@@ -144,7 +152,7 @@ public sealed partial class World : IDisposable
             try
             {
                 Clock.FixedTime += step;
-                _fixedUpdates.Run(c => Guard(c.FixedUpdate));
+                _fixedUpdates.Run(_runFixedUpdate);
                 Physics.Step(step);
             }
             finally
@@ -176,6 +184,8 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        // What is drawn may change with any component or activation change; the renderer re-sorts.
+        DrawOrderVersion++;
         if (c.Owner.ActiveInHierarchy)
         {
             Activate(c);
@@ -184,6 +194,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        DrawOrderVersion++;
         if (!c.Owner.ActiveInHierarchy || c.IsDestroyed)
         {
             return;
@@ -201,6 +212,7 @@ public sealed partial class World : IDisposable
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
+        DrawOrderVersion++;
         if (active)
         {
             ActivateTree(obj);
@@ -334,6 +346,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentDestroyRequested(Component c)
     {
+        DrawOrderVersion++;
         _updates.Remove(c);
         _fixedUpdates.Remove(c);
         _lateUpdates.Remove(c);
@@ -583,6 +596,40 @@ public sealed partial class World : IDisposable
     }
 
     // ---- errors ------------------------------------------------------------------------
+
+    private void RunHook(Component c, int kind)
+    {
+        if (UnhandledException is null)
+        {
+            CallHook(c, kind);
+            return;
+        }
+
+        try
+        {
+            CallHook(c, kind);
+        }
+        catch (Exception ex)
+        {
+            UnhandledException(ex);
+        }
+    }
+
+    private static void CallHook(Component c, int kind)
+    {
+        switch (kind)
+        {
+            case HookKinds.Update:
+                c.Update();
+                break;
+            case HookKinds.Fixed:
+                c.FixedUpdate();
+                break;
+            default:
+                c.LateUpdate();
+                break;
+        }
+    }
 
     private void Guard(Action action)
     {

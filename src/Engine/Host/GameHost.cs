@@ -1,0 +1,218 @@
+using Boltfall.Engine.Input;
+using Boltfall.Engine.Logging;
+using Boltfall.Engine.Rendering;
+using Boltfall.Engine.Scene;
+using Boltfall.Engine.Storage;
+
+namespace Boltfall.Engine.Host;
+
+/// <summary>
+/// Runs the game: makes the data folder, the store, the world and the window (or the null back
+/// end when headless), then runs frames: input, the world's frame, drawing. Headless and
+/// windowed runs share everything but that outer layer. Made by <see cref="Run"/> for the real
+/// command line, or by <see cref="HeadlessDriver"/> in tests.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>The window title.</summary>
+    public const string Title = "Boltfall";
+
+    private readonly IFrameBackend _backend;
+    private bool _disposed;
+
+    /// <summary>
+    /// Starts a host for <paramref name="options"/>: creates the data folder and opens the store
+    /// and the log there, then the window unless headless. Throws <see cref="HostException"/> when
+    /// it cannot start.
+    /// </summary>
+    public GameHost(HostOptions options, InputScript? script = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        DataDirectory = DataFolder.Resolve(options.DataDirectory);
+
+        // The window first: without a display nothing is written to the data folder.
+        _backend = options.Headless ? new NullFrameBackend() : new RaylibWindow(options.WindowWidth, options.WindowHeight, Title);
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+            if (options.WriteLogFile)
+            {
+                EngineLog.OpenFile(DataDirectory);
+            }
+
+            Store = new PersistentStore(DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _backend.Dispose();
+            if (options.WriteLogFile)
+            {
+                EngineLog.CloseFile();
+            }
+
+            throw new HostException($"cannot use the data folder {DataDirectory}: {ex.Message}", ex);
+        }
+
+        World = new World();
+        World.MakeCurrent();
+        script?.Attach(World);
+    }
+
+    public HostOptions Options { get; }
+
+    /// <summary>The data folder in use (made at start-up).</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>The persistent store of <see cref="DataDirectory"/>; flushed when the host stops.</summary>
+    public PersistentStore Store { get; }
+
+    /// <summary>The running world.</summary>
+    public World World { get; }
+
+    /// <summary>Sorts and draws the world each frame.</summary>
+    public SceneRenderer SceneRenderer { get; } = new();
+
+    /// <summary>What renderers draw through (the window's GPU back end, or the null one).</summary>
+    public IDrawCommands Draw => _backend.Commands;
+
+    /// <summary>The null back end of a headless run (its counts and recording), or null with a window.</summary>
+    public NullDrawCommands? NullDraw => (_backend as NullFrameBackend)?.Null;
+
+    /// <summary>Frames run so far.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool CloseRequested => _backend.CloseRequested;
+
+    /// <summary>Supplies the exit report of a headless run; the game sets it once its state exists.</summary>
+    public Func<HostStatus>? StatusProvider { get; set; }
+
+    /// <summary>The exit report now: the game's, or an empty panel list and zeros.</summary>
+    public HostStatus Status => StatusProvider?.Invoke() ?? HostStatus.Empty;
+
+    /// <summary>
+    /// Runs the game's command line: parses it (bad input: a one-line error and exit code 2, with
+    /// nothing written), starts the host, lets <paramref name="startGame"/> build the scene, runs
+    /// until <c>--frames</c> or the window closes, writes the screenshot when asked, flushes the
+    /// store and, when headless, prints the exit report. Returns the process exit code.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<GameHost> startGame)
+    {
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        ArgumentNullException.ThrowIfNull(startGame);
+        HostOptions options;
+        InputScript? script;
+        try
+        {
+            options = CommandLine.Parse(args);
+            script = options.ScriptPath is null ? null : InputScript.Load(options.ScriptPath);
+        }
+        catch (Exception ex) when (ex is CommandLineException or InputScriptException)
+        {
+            stderr.WriteLine($"boltfall: {ex.Message}");
+            return 2;
+        }
+
+        GameHost host;
+        try
+        {
+            host = new GameHost(options, script);
+        }
+        catch (HostException ex)
+        {
+            stderr.WriteLine($"boltfall: {ex.Message}");
+            return 1;
+        }
+
+        try
+        {
+            // The real game logs a faulty hook and goes on; tests leave this unset to fail at the fault.
+            host.World.UnhandledException = ex => EngineLog.Error($"Unhandled: {ex}");
+            startGame(host);
+            while (!host.CloseRequested && (options.Frames is null || host.FramesRun < options.Frames))
+            {
+                host.Step();
+            }
+
+            if (options.ScreenshotPath is not null)
+            {
+                host.SaveScreenshot(options.ScreenshotPath);
+            }
+
+            host.Store.Flush();
+            if (options.Headless)
+            {
+                stdout.WriteLine(host.Status.ToJson());
+            }
+
+            return 0;
+        }
+        catch (HostException ex)
+        {
+            stderr.WriteLine($"boltfall: {ex.Message}");
+            return 1;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The store's flush at exit: the data folder went away or turned read-only.
+            stderr.WriteLine($"boltfall: the store could not be saved: {ex.Message}");
+            return 1;
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    /// <summary>Runs one frame: input, the world's frame, then drawing.</summary>
+    public void Step()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        World.MakeCurrent();
+        _backend.PollInput(World.Input);
+        World.RunFrame(_backend.FrameSeconds);
+        _backend.BeginDraw(World.Camera);
+        SceneRenderer.Render(World, _backend.Commands);
+        _backend.EndDraw();
+        FramesRun++;
+    }
+
+    /// <summary>Writes the last frame as a 1080 x 1920 PNG; throws <see cref="HostException"/> when it cannot.</summary>
+    public void SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _backend.SaveScreenshot(Path.GetFullPath(path));
+        EngineLog.Info($"Screenshot written to {path}");
+    }
+
+    /// <summary>The last frame's pixels at the logical size, rows from the top; empty when headless (tests).</summary>
+    internal Color32[] ReadLastFrame() => _backend.ReadPixels();
+
+    /// <summary>Flushes the store and closes the world, the window and the log file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        try
+        {
+            Store.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The store could not be saved: {ex.Message}");
+        }
+
+        World.Dispose();
+        _backend.Dispose();
+        if (Options.WriteLogFile)
+        {
+            EngineLog.CloseFile();
+        }
+    }
+}

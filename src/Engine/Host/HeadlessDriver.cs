@@ -1,0 +1,123 @@
+using System.Numerics;
+using Boltfall.Engine.Input;
+using Boltfall.Engine.Rendering;
+using Boltfall.Engine.Scene;
+
+namespace Boltfall.Engine.Host;
+
+/// <summary>
+/// Drives a headless host for tests: starts the game on a fresh data folder (or a given one),
+/// steps frames, taps logical screen points and waits for conditions with a frame limit.
+/// Exceptions in hooks fail the test that caused them. Disposing removes a folder it made.
+/// </summary>
+public sealed class HeadlessDriver : IDisposable
+{
+    private readonly bool _ownsDataDirectory;
+
+    private HeadlessDriver(GameHost host, bool ownsDataDirectory)
+    {
+        Host = host;
+        _ownsDataDirectory = ownsDataDirectory;
+    }
+
+    public GameHost Host { get; }
+
+    public World World => Host.World;
+
+    /// <summary>The null back end: what the last frame drew.</summary>
+    public NullDrawCommands Draw => Host.NullDraw!;
+
+    public string DataDirectory => Host.DataDirectory;
+
+    /// <summary>
+    /// Starts a headless host and runs <paramref name="startGame"/> (the game's start-up).
+    /// With no <paramref name="dataDirectory"/> a fresh temporary folder is made and later removed;
+    /// pass the folder of an earlier driver to see what it stored ("a restart").
+    /// </summary>
+    public static HeadlessDriver Start(Action<GameHost>? startGame = null, string? dataDirectory = null, HostOptions? options = null)
+    {
+        var owns = dataDirectory is null;
+        dataDirectory ??= Path.Combine(Path.GetTempPath(), "boltfall-test-" + Guid.NewGuid().ToString("N"));
+        var hostOptions = (options ?? new HostOptions { WriteLogFile = false }) with { Headless = true, DataDirectory = dataDirectory };
+        var host = new GameHost(hostOptions);
+        var driver = new HeadlessDriver(host, owns);
+        try
+        {
+            startGame?.Invoke(host);
+        }
+        catch
+        {
+            driver.Dispose();
+            throw;
+        }
+
+        return driver;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+        }
+    }
+
+    /// <summary>Taps (press and release) at a logical screen pixel in the next frame, and runs it.</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        World.Input.QueueTap(screenPoint);
+        Step();
+    }
+
+    /// <inheritdoc cref="Tap(Vector2)"/>
+    public void Tap(float x, float y) => Tap(new Vector2(x, y));
+
+    /// <summary>Presses a key in the next frame, and runs it.</summary>
+    public void Press(Key key)
+    {
+        World.Input.QueueKey(key);
+        Step();
+    }
+
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds (checked before each frame) and returns the
+    /// frames it took; throws <see cref="TimeoutException"/> with <paramref name="message"/> after
+    /// <paramref name="maxFrames"/> frames.
+    /// </summary>
+    public int WaitUntil(Func<bool> condition, int maxFrames, string message)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var frames = 0; frames <= maxFrames; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+
+            if (frames < maxFrames)
+            {
+                Step();
+            }
+        }
+
+        throw new TimeoutException($"{message} (still not so after {maxFrames} frames)");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_ownsDataDirectory && Directory.Exists(DataDirectory))
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+}

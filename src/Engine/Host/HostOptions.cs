@@ -1,0 +1,41 @@
+namespace Boltfall.Engine.Host;
+
+/// <summary>How the host runs: the parsed command line, or what a test asks for.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The default window size, half the logical screen.</summary>
+    public const int DefaultWindowWidth = 540;
+
+    public const int DefaultWindowHeight = 960;
+
+    /// <summary>The data folder (<c>--data-dir</c>); null for the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>No window: the null back end and a fixed 1/60 s frame (<c>--headless</c>).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting (<c>--frames</c>); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>An input script to play (<c>--script</c>).</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Where to write the last frame as PNG (<c>--screenshot</c>).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    /// <summary>The seed of the game's random source (<c>--seed</c>); null lets the game choose.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The build type to behave as (<c>--build-type</c>); null lets the game choose.</summary>
+    public BuildType? BuildType { get; init; }
+
+    /// <summary>The language code to start in (<c>--language</c>); null lets the game choose.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Whether the engine log goes to "game.log" in the data folder (tests running side by side turn it off).</summary>
+    public bool WriteLogFile { get; init; } = true;
+}

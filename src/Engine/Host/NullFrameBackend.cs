@@ -1,0 +1,37 @@
+using Boltfall.Engine.Input;
+using Boltfall.Engine.Rendering;
+
+namespace Boltfall.Engine.Host;
+
+/// <summary>Headless: no window, no input of its own, a fixed 1/60 s frame, drawing counted by <see cref="NullDrawCommands"/>.</summary>
+internal sealed class NullFrameBackend : IFrameBackend
+{
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    public NullDrawCommands Null { get; } = new();
+
+    public IDrawCommands Commands => Null;
+
+    public bool CloseRequested => false;
+
+    public float FrameSeconds => FixedFrameSeconds;
+
+    public void PollInput(InputState input)
+    {
+    }
+
+    public void BeginDraw(Camera camera) => Null.Clear();
+
+    public void EndDraw()
+    {
+    }
+
+    public void SaveScreenshot(string path) =>
+        throw new HostException("a headless run draws nothing to take a screenshot of");
+
+    public Color32[] ReadPixels() => Array.Empty<Color32>();
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Boltfall.Engine.Input;
+using Boltfall.Engine.Rendering;
+using Raylib_cs;
+
+namespace Boltfall.Engine.Host;
+
+/// <summary>
+/// The window: a resizable raylib window showing the 1080 x 1920 logical screen letterboxed.
+/// Frames are drawn into a render target of the logical size (with a stencil buffer for masks)
+/// and scaled into the window; screenshots are taken from that target, so they are always
+/// 1080 x 1920 whatever the window size. The mouse acts as touch (pointer 0) in logical pixels;
+/// Escape is <see cref="Key.Back"/> and F1 <see cref="Key.ToggleLog"/>.
+/// </summary>
+internal sealed unsafe class RaylibWindow : IFrameBackend
+{
+    private readonly RaylibDrawCommands _commands;
+    private readonly RenderTexture2D _target;
+    private readonly uint _depthStencil;
+    private Vector2 _lastPointer;
+    private bool _pointerDown;
+
+    public RaylibWindow(int width, int height, string title)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new HostException("no display to open a window on: set DISPLAY (or run under xvfb-run -a), or use --headless --frames N");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new HostException("the window could not be opened (is an OpenGL 3.3 driver installed? Mesa's llvmpipe works under Xvfb)");
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetTargetFPS(60);
+
+        _target = Raylib.LoadRenderTexture(Rendering.Camera.LogicalWidth, Rendering.Camera.LogicalHeight);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _depthStencil = AttachStencil(_target.Id);
+        _commands = new RaylibDrawCommands();
+    }
+
+    public IDrawCommands Commands => _commands;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public float FrameSeconds => Raylib.GetFrameTime();
+
+    public void PollInput(InputState input)
+    {
+        // raylib gathered the events while ending the last frame.
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var position = box.WindowToLogical(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _pointerDown = true;
+            input.QueuePointer(new PointerEvent(PointerPhase.Down, position));
+        }
+        else if (_pointerDown && position != _lastPointer)
+        {
+            // A finger only moves while it touches: no hover moves.
+            input.QueuePointer(new PointerEvent(PointerPhase.Move, position));
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left) && _pointerDown)
+        {
+            _pointerDown = false;
+            input.QueuePointer(new PointerEvent(PointerPhase.Up, position));
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.QueuePointer(new PointerEvent(PointerPhase.Scroll, position, 0, wheel));
+        }
+
+        _lastPointer = position;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            input.QueueKey(Key.Back);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        {
+            input.QueueKey(Key.ToggleLog);
+        }
+    }
+
+    public void BeginDraw(Rendering.Camera camera)
+    {
+        Raylib.BeginTextureMode(_target);
+        var bg = camera.Background;
+        Raylib.ClearBackground(new Raylib_cs.Color(bg.RByte, bg.GByte, bg.BByte, (byte)255));
+        GlNative.StencilMask(0xFF);
+        GlNative.ClearStencil(0);
+        GlNative.Clear(GlNative.StencilBufferBit);
+
+        // Colour blends as usual; alpha adds up to one, so the target (and screenshots) stay opaque.
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _commands.Begin(camera, Rendering.Camera.LogicalHeight);
+    }
+
+    public void EndDraw()
+    {
+        _commands.End();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var source = new Rectangle(0, 0, Rendering.Camera.LogicalWidth, -Rendering.Camera.LogicalHeight);
+        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        var image = LoadLastFrame();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+            {
+                throw new HostException($"the screenshot could not be written to {path}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public Color32[] ReadPixels()
+    {
+        var image = LoadLastFrame();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new Color32[image.Width * image.Height];
+            new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The drawing target as an image, top row first (targets are stored bottom row first).</summary>
+    private Image LoadLastFrame()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        _commands.Dispose();
+        var id = _depthStencil;
+        GlNative.DeleteRenderbuffers(1, &id);
+        Raylib.UnloadRenderTexture(_target);
+        Raylib.CloseWindow();
+    }
+
+    private static uint AttachStencil(uint framebuffer)
+    {
+        uint id;
+        GlNative.GenRenderbuffers(1, &id);
+        GlNative.BindRenderbuffer(GlNative.Renderbuffer, id);
+        GlNative.RenderbufferStorage(GlNative.Renderbuffer, GlNative.Depth24Stencil8, Rendering.Camera.LogicalWidth, Rendering.Camera.LogicalHeight);
+        GlNative.BindRenderbuffer(GlNative.Renderbuffer, 0);
+        Rlgl.EnableFramebuffer(framebuffer);
+        GlNative.FramebufferRenderbuffer(GlNative.Framebuffer, GlNative.DepthStencilAttachment, GlNative.Renderbuffer, id);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            throw new HostException("the drawing target could not get a stencil buffer");
+        }
+
+        return id;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using Boltfall.Engine.Scene;
+
+namespace Boltfall.Engine.Input;
+
+/// <summary>
+/// Input read from a script, so a whole level can be played from a file. One step a line:
+/// <c>FRAME tap X Y</c> (a press and release at logical pixel X, Y during frame FRAME) or
+/// <c>FRAME key back</c>; blank lines and lines starting with '#' are skipped. Frames count from
+/// 0 at start-up.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<InputScriptStep> _steps;
+    private int _next;
+
+    private InputScript(List<InputScriptStep> steps)
+    {
+        // Stable: steps of one frame keep the order of their lines.
+        _steps = steps.OrderBy(s => s.Frame).ToList();
+    }
+
+    /// <summary>The steps in frame order.</summary>
+    public IReadOnlyList<InputScriptStep> Steps => _steps;
+
+    /// <summary>Reads a script file; throws <see cref="InputScriptException"/> naming the first bad line.</summary>
+    public static InputScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new InputScriptException($"script file not found: {path}");
+        }
+        catch (DirectoryNotFoundException)
+        {
+            throw new InputScriptException($"script file not found: {path}");
+        }
+        catch (IOException ex)
+        {
+            throw new InputScriptException($"script file {path} could not be read: {ex.Message}");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"script file {path} could not be read: access denied");
+        }
+
+        return Parse(text, path);
+    }
+
+    /// <summary>Parses script text; <paramref name="sourceName"/> names it in errors.</summary>
+    public static InputScript Parse(string text, string sourceName = "script")
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var steps = new List<InputScriptStep>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            steps.Add(ParseLine(line, $"{sourceName}:{i + 1}"));
+        }
+
+        return new InputScript(steps);
+    }
+
+    private static InputScriptStep ParseLine(string line, string where)
+    {
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        {
+            throw new InputScriptException($"{where}: \"{line}\" does not start with a frame number");
+        }
+
+        if (parts.Length < 2)
+        {
+            throw new InputScriptException($"{where}: \"{line}\" has no action (tap X Y or key back)");
+        }
+
+        switch (parts[1].ToLowerInvariant())
+        {
+            case "tap":
+                if (parts.Length != 4
+                    || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                    || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+                    || !float.IsFinite(x) || !float.IsFinite(y))
+                {
+                    throw new InputScriptException($"{where}: \"{line}\" should be FRAME tap X Y with X and Y in logical pixels");
+                }
+
+                return new InputScriptStep(frame, InputScriptAction.Tap, new Vector2(x, y), default);
+            case "key":
+                if (parts.Length != 3 || !TryParseKey(parts[2], out var key))
+                {
+                    throw new InputScriptException($"{where}: \"{line}\" should be FRAME key back");
+                }
+
+                return new InputScriptStep(frame, InputScriptAction.Key, default, key);
+            default:
+                throw new InputScriptException($"{where}: unknown action \"{parts[1]}\" (tap or key)");
+        }
+    }
+
+    private static bool TryParseKey(string name, out Key key)
+    {
+        switch (name.ToLowerInvariant())
+        {
+            case "back":
+                key = Key.Back;
+                return true;
+            case "log":
+            case "togglelog":
+                key = Key.ToggleLog;
+                return true;
+            default:
+                key = default;
+                return false;
+        }
+    }
+
+    /// <summary>Feeds the script into <paramref name="world"/>: each step is queued at the start of its frame.</summary>
+    public void Attach(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.AddFrameStartHook(_ => QueueDue(world.Clock.FrameCount, world.Input));
+    }
+
+    /// <summary>Queues every step due by <paramref name="frame"/> that was not queued yet.</summary>
+    public void QueueDue(long frame, InputState input)
+    {
+        while (_next < _steps.Count && _steps[_next].Frame <= frame)
+        {
+            var step = _steps[_next++];
+            if (step.Action == InputScriptAction.Tap)
+            {
+                input.QueueTap(step.Position);
+            }
+            else
+            {
+                input.QueueKey(step.Key);
+            }
+        }
+    }
+}

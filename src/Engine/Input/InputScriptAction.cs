@@ -1,0 +1,8 @@
+namespace Boltfall.Engine.Input;
+
+/// <summary>What a script line does.</summary>
+public enum InputScriptAction
+{
+    Tap,
+    Key,
+}

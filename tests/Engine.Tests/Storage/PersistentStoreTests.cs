@@ -1,0 +1,139 @@
+using Boltfall.Engine.Logging;
+using Boltfall.Engine.Storage;
+
+namespace Boltfall.Engine.Tests.Storage;
+
+public sealed class PersistentStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "boltfall-store-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ValuesSurviveAFreshStoreOnTheSameFolder()
+    {
+        var store = new PersistentStore(_folder);
+        store.SetInt("Level", 12);
+        store.SetFloat("PassTime", 0.1f);
+        store.SetString("Name", "plank \"oak\" ü");
+        store.SetFloat("Odd", float.NaN);
+        store.Flush();
+
+        var again = new PersistentStore(_folder);
+        Assert.Equal(12, again.GetInt("Level"));
+        Assert.Equal(0.1f, again.GetFloat("PassTime"));
+        Assert.Equal("plank \"oak\" ü", again.GetString("Name"));
+        Assert.True(float.IsNaN(again.GetFloat("Odd")));
+        Assert.False(again.IsDirty);
+    }
+
+    [Fact]
+    public void UnflushedChangesAreNotWritten()
+    {
+        var store = new PersistentStore(_folder);
+        store.SetInt("Coin", 5);
+        Assert.False(File.Exists(store.FilePath));
+        Assert.False(Directory.Exists(_folder));
+        Assert.Equal(0, new PersistentStore(_folder).GetInt("Coin"));
+    }
+
+    [Fact]
+    public void DefaultsHasDeleteAndKinds()
+    {
+        var store = new PersistentStore(_folder);
+        Assert.Equal(7, store.GetInt("missing", 7));
+        Assert.Equal(1.5f, store.GetFloat("missing", 1.5f));
+        Assert.Equal("none", store.GetString("missing", "none"));
+        Assert.False(store.HasKey("missing"));
+
+        store.SetInt("k", 3);
+        Assert.True(store.HasKey("k"));
+
+        // A key holds one kind: setting another kind replaces the value.
+        store.SetString("k", "three");
+        Assert.Equal(-1, store.GetInt("k", -1));
+        Assert.Equal("three", store.GetString("k"));
+
+        store.DeleteKey("k");
+        Assert.False(store.HasKey("k"));
+
+        store.SetInt("a", 1);
+        store.SetFloat("b", 2);
+        store.Flush();
+        store.DeleteAll();
+        Assert.False(store.HasKey("a") || store.HasKey("b"));
+        store.Flush();
+        Assert.False(new PersistentStore(_folder).HasKey("a"));
+    }
+
+    [Fact]
+    public void FlushReplacesTheFileThroughATemporaryOne()
+    {
+        var store = new PersistentStore(_folder);
+        store.SetInt("Level", 1);
+        store.Flush();
+
+        // A crash mid-write leaves a half-written temporary file; the real file is untouched.
+        File.WriteAllText(store.FilePath + AtomicFile.TemporarySuffix, "{\"ints\":{\"Lev");
+        Assert.Equal(1, new PersistentStore(_folder).GetInt("Level"));
+
+        store.SetInt("Level", 2);
+        store.Flush();
+        Assert.False(File.Exists(store.FilePath + AtomicFile.TemporarySuffix));
+        Assert.Equal(2, new PersistentStore(_folder).GetInt("Level"));
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"Level\":")]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ints\":{\"Level\":\"twelve\"}}")]
+    [InlineData("null")]
+    public void AnUnreadableFileIsMovedAsideAndDefaultsAreUsed(string content)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PersistentStore.FileName);
+        File.WriteAllText(path, content);
+        var lines = new List<string>();
+        void Listen(LogLevel level, string line)
+        {
+            if (line.Contains(path, StringComparison.Ordinal))
+            {
+                lock (lines)
+                {
+                    lines.Add(line);
+                }
+            }
+        }
+
+        EngineLog.LineWritten += Listen;
+        PersistentStore store;
+        try
+        {
+            store = new PersistentStore(_folder);
+        }
+        finally
+        {
+            EngineLog.LineWritten -= Listen;
+        }
+
+        Assert.Equal(0, store.GetInt("Level"));
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.Equal(content, File.ReadAllText(store.MovedAsidePath!));
+        Assert.False(File.Exists(path));
+        Assert.Contains(lines, l => l.Contains("defaults", StringComparison.Ordinal));
+
+        // The game goes on and saves cleanly; the broken copy stays.
+        store.SetInt("Level", 3);
+        store.Flush();
+        Assert.Equal(3, new PersistentStore(_folder).GetInt("Level"));
+        Assert.True(File.Exists(store.MovedAsidePath));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Text.Json;
+using Boltfall.Demo;
+using Boltfall.Engine.Storage;
+
+namespace Boltfall.Game.Tests.Host;
+
+/// <summary>The game's command line, run in-process through <see cref="Program.Run"/>.</summary>
+public sealed class ProgramCommandLineTests : IDisposable
+{
+    private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-program-").FullName;
+
+    public void Dispose() => Directory.Delete(_scratch, recursive: true);
+
+    private string DataDir => Path.Combine(_scratch, "data");
+
+    private (int Code, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = Program.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void AHeadlessRunPrintsItsJsonLineAndExitsZero()
+    {
+        var (code, stdout, stderr) = Run("--headless", "--frames", "120", "--data-dir", DataDir);
+
+        Assert.Equal(0, code);
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        using var json = JsonDocument.Parse(line);
+        var keys = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(new[] { "panels", "level", "stage", "coins", "planks", "screws" }, keys);
+        Assert.Equal(0, json.RootElement.GetProperty("panels").GetArrayLength());
+        Assert.All(keys.Skip(1), k => Assert.Equal(0, json.RootElement.GetProperty(k).GetInt32()));
+        Assert.Equal("", stderr);
+
+        // The store and the log live in the data folder; the store is flushed on exit.
+        Assert.True(File.Exists(Path.Combine(DataDir, "game.log")));
+        Assert.Equal(1, new PersistentStore(DataDir).GetInt(DemoScene.LaunchesKey));
+    }
+
+    [Fact]
+    public void AScriptIsPlayedFromItsFile()
+    {
+        var script = Path.Combine(_scratch, "play.txt");
+        File.WriteAllText(script, "# taps on the board\n5 tap 540 960\n10 key back\n");
+        var (code, stdout, _) = Run("--headless", "--frames", "20", "--script", script, "--data-dir", DataDir, "--seed", "7", "--language", "ja");
+        Assert.Equal(0, code);
+        Assert.StartsWith("{\"panels\":[]", stdout);
+    }
+
+    public static TheoryData<string, string[]> BadInput => new()
+    {
+        { "unknown option '--turbo'", new[] { "--turbo" } },
+        { "--frames needs a whole number of 1 or more, not '-3'", new[] { "--headless", "--frames", "-3" } },
+        { "script file not found: ", new[] { "--headless", "--frames", "5", "--script", "/no/such/script.txt" } },
+        { "bad.txt:2: unknown action \"jump\"", new[] { "--headless", "--frames", "5", "--script", "{bad}" } },
+        { "--window needs WIDTHxHEIGHT", new[] { "--window", "wide" } },
+        { "--headless needs --frames N", new[] { "--headless" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public void BadInputGetsOneLineExitTwoAndWritesNothing(string problem, string[] args)
+    {
+        var bad = Path.Combine(_scratch, "bad.txt");
+        File.WriteAllText(bad, "1 tap 10 10\n2 jump 3 4\n");
+        var full = args.Select(a => a == "{bad}" ? bad : a).Concat(new[] { "--data-dir", DataDir }).ToArray();
+
+        var (code, stdout, stderr) = Run(full);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("boltfall: ", line);
+        Assert.Contains(problem, line);
+        Assert.False(Directory.Exists(DataDir), "bad input must leave the data folder alone");
+    }
+
+    [Fact]
+    public void AWindowWithoutADisplayFailsClearly()
+    {
+        var saved = Environment.GetEnvironmentVariable("DISPLAY");
+        var savedWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var (code, _, stderr) = Run("--frames", "1", "--data-dir", DataDir);
+            Assert.Equal(1, code);
+            Assert.Contains("no display", stderr);
+            Assert.Contains("--headless", stderr);
+            Assert.False(Directory.Exists(DataDir));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", savedWayland);
+        }
+    }
+}
