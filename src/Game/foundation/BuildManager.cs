@@ -55,17 +55,15 @@ public sealed class BuildManager : Singleton<BuildManager>
         }
     }
 
-    /// <summary>Reads a build type name as the command line gives it ("Debug", "internal", "RELEASE"); numbers are refused.</summary>
-    public static bool TryParseBuildType(string? text, out BuildType type)
+    /// <summary>Sets the build type the host read from <c>--build-type</c>; none given leaves <see cref="BuildType.None"/>.</summary>
+    public static void SetBuildType(Engine.Host.BuildType? fromCommandLine) => SetBuildType(fromCommandLine switch
     {
-        type = BuildType.None;
-        if (string.IsNullOrWhiteSpace(text) || char.IsDigit(text.Trim()[0]) || text.Trim()[0] is '-' or '+')
-        {
-            return false;
-        }
-
-        return Enum.TryParse(text.Trim(), ignoreCase: true, out type) && Enum.IsDefined(type);
-    }
+        null => BuildType.None,
+        Engine.Host.BuildType.Debug => BuildType.Debug,
+        Engine.Host.BuildType.Internal => BuildType.Internal,
+        Engine.Host.BuildType.Release => BuildType.Release,
+        _ => throw new ArgumentOutOfRangeException(nameof(fromCommandLine), fromCommandLine, "Unknown build type."),
+    });
 
     private static string ReadAssemblyVersion()
     {

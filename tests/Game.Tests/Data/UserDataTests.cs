@@ -1,3 +1,5 @@
+using Boltfall.Engine.Storage;
+using Boltfall.Game.Tests.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Tables;
 
@@ -5,15 +7,21 @@ namespace Boltfall.Game.Tests.Data;
 
 public sealed class UserDataTests : IDisposable
 {
-    private readonly MemoryPlayerStore _store = new();
+    private readonly TemporaryStore _data = new();
 
     public UserDataTests()
     {
         UserData.ResetRunState();
-        UserData.Store = _store;
+        UserData.Store = _data.Store;
     }
 
-    public void Dispose() => UserData.ResetRunState();
+    private PersistentStore Store => _data.Store;
+
+    public void Dispose()
+    {
+        UserData.ResetRunState();
+        _data.Dispose();
+    }
 
     // key, read default (getter on an empty store), value after Load on a fresh store (null: Load leaves it absent)
     public static TheoryData<string, int, int?> IntKeys => new()
@@ -80,7 +88,9 @@ public sealed class UserDataTests : IDisposable
 
         UserData.Load();
 
-        Assert.Equal(afterLoad.HasValue, _store.Flushed.ContainsKey(key));
+        var restarted = _data.Restarted();
+        Assert.Equal(afterLoad.HasValue, restarted.HasKey(key));
+        Assert.Equal(afterLoad ?? readDefault, restarted.GetInt(key, readDefault));
         Assert.Equal(afterLoad ?? readDefault, accessor.Get());
     }
 
@@ -93,8 +103,8 @@ public sealed class UserDataTests : IDisposable
 
         accessor.Set(-7);
 
-        Assert.Equal(-7, _store.GetInt(key, 0));
-        Assert.Equal(-7, _store.Flushed[key]);
+        Assert.False(Store.IsDirty);
+        Assert.Equal(-7, _data.Restarted().GetInt(key, 0));
         Assert.Equal(-7, accessor.Get());
     }
 
@@ -106,25 +116,26 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal("", UserData.PassRewardList);
 
         UserData.Load();
-        Assert.False(_store.HasKey("passLockFreeReward"));
-        Assert.False(_store.HasKey("passRewardList"));
+        Assert.False(Store.HasKey("passLockFreeReward"));
+        Assert.False(Store.HasKey("passRewardList"));
 
         UserData.PassRewardList = "[{\"rewardName\":\"coin\",\"rewardCount\":50}]";
         UserData.PassLockFreeReward = "not json";
         UserData.PassLockPayReward = "[1,0]";
-        Assert.Equal("[{\"rewardName\":\"coin\",\"rewardCount\":50}]", _store.Flushed["passRewardList"]);
+        var restarted = _data.Restarted();
+        Assert.Equal("[{\"rewardName\":\"coin\",\"rewardCount\":50}]", restarted.GetString("passRewardList"));
         Assert.Equal("not json", UserData.PassLockFreeReward);
-        Assert.Equal("[1,0]", _store.Flushed["passLockPayReward"]);
+        Assert.Equal("[1,0]", restarted.GetString("passLockPayReward"));
     }
 
     [Fact]
     public void LoadKeepsWhatAUsedDeviceHoldsAndCopiesTheShopFlags()
     {
-        _store.SetInt("Coin", 250);
-        _store.SetInt("Screwdriver", 0);
-        _store.SetInt("Audio", 0);
-        _store.SetInt("RemoveAds", 1);
-        _store.SetInt("BeginnerGift", 1);
+        Store.SetInt("Coin", 250);
+        Store.SetInt("Screwdriver", 0);
+        Store.SetInt("Audio", 0);
+        Store.SetInt("RemoveAds", 1);
+        Store.SetInt("BeginnerGift", 1);
 
         UserData.Load();
 
@@ -133,13 +144,13 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(0, UserData.Audio);
         Assert.Equal(1, UserData.RemoveAds);
         Assert.Equal(1, UserData.BeginnerGift);
-        Assert.Equal(250, _store.Flushed["Coin"]);
+        Assert.Equal(250, _data.Restarted().GetInt("Coin"));
     }
 
     [Fact]
     public void LoadRaisesHpChangedEvenWhenHpDidNotChange()
     {
-        _store.SetInt("Hp", 5);
+        Store.SetInt("Hp", 5);
         var raised = 0;
         UserData.HpChanged += () => raised++;
 
@@ -152,8 +163,8 @@ public sealed class UserDataTests : IDisposable
     public void HpAndIncreaseTimeNotifyAfterStoring()
     {
         var seen = new List<string>();
-        UserData.HpChanged += () => seen.Add("hp " + _store.GetInt("Hp", -1));
-        UserData.IncreaseTimeChanged += () => seen.Add("time " + _store.GetInt("IncreaseTime", -1));
+        UserData.HpChanged += () => seen.Add("hp " + _data.Restarted().GetInt("Hp", -1));
+        UserData.IncreaseTimeChanged += () => seen.Add("time " + _data.Restarted().GetInt("IncreaseTime", -1));
 
         UserData.Hp = 4;
         UserData.IncreaseTime = 0;
@@ -168,14 +179,16 @@ public sealed class UserDataTests : IDisposable
         UserData.StoreInt("RemoveAds", 1);
         UserData.StoreFloat("lastAdTime", 12.5f);
 
-        Assert.Equal(0, _store.FlushCount);
+        Assert.True(Store.IsDirty);
+        Assert.False(_data.Restarted().HasKey("RemoveAds"));
+        Assert.False(_data.Restarted().HasKey("lastAdTime"));
         Assert.Equal(12.5f, UserData.LoadFloat("lastAdTime"));
         Assert.Equal(0f, UserData.LoadFloat("neverWritten"));
 
         UserData.Star = 3;
-        Assert.Equal(1, _store.FlushCount);
-        Assert.Equal(1, _store.Flushed["RemoveAds"]);
-        Assert.Equal(12.5f, _store.Flushed["lastAdTime"]);
+        var restarted = _data.Restarted();
+        Assert.Equal(1, restarted.GetInt("RemoveAds"));
+        Assert.Equal(12.5f, restarted.GetFloat("lastAdTime"));
     }
 
     [Fact]
@@ -186,18 +199,8 @@ public sealed class UserDataTests : IDisposable
         UserData.Coin = 340;
         UserData.StoreInt("RemoveAds", 1);
 
-        // A restart finds only what was flushed.
-        var restarted = new MemoryPlayerStore();
-        foreach (var (key, value) in _store.Flushed)
-        {
-            switch (value)
-            {
-                case int i: restarted.SetInt(key, i); break;
-                case float f: restarted.SetFloat(key, f); break;
-                case string s: restarted.SetString(key, s); break;
-            }
-        }
-
+        // A new run opens the folder again and finds only what was flushed.
+        var restarted = _data.Restarted();
         UserData.ResetRunState();
         UserData.Store = restarted;
         UserData.Load();
@@ -206,6 +209,21 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(340, UserData.Coin);
         Assert.Equal(2, UserData.Screwdriver);
         Assert.Equal(0, UserData.RemoveAds);
+    }
+
+    [Fact]
+    public void StoreThatCannotBeWrittenKeepsTheValueAndLogs()
+    {
+        using var logs = new LogCapture();
+        var blocked = Path.Combine(_data.Folder, "blocked");
+        Directory.CreateDirectory(_data.Folder);
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        UserData.Store = new PersistentStore(blocked);
+
+        UserData.Coin = 75;
+
+        Assert.Equal(75, UserData.Coin);
+        Assert.Contains(logs.Lines, l => l.Line.StartsWith("UserData: the store could not be written", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -22,18 +22,21 @@ public class BuildManagerTests
     }
 
     [Theory]
-    [InlineData("Debug", true, BuildType.Debug)]
-    [InlineData("internal", true, BuildType.Internal)]
-    [InlineData(" RELEASE ", true, BuildType.Release)]
-    [InlineData("None", true, BuildType.None)]
-    [InlineData("3", false, BuildType.None)]
-    [InlineData("-1", false, BuildType.None)]
-    [InlineData("Shipping", false, BuildType.None)]
-    [InlineData("", false, BuildType.None)]
-    [InlineData(null, false, BuildType.None)]
-    public void CommandLineNamesParseAndNumbersDoNot(string? text, bool ok, BuildType expected)
+    [InlineData(null, BuildType.None)]
+    [InlineData(Engine.Host.BuildType.Debug, BuildType.Debug)]
+    [InlineData(Engine.Host.BuildType.Internal, BuildType.Internal)]
+    [InlineData(Engine.Host.BuildType.Release, BuildType.Release)]
+    public void CommandLineBuildTypeMapsOntoTheGamesOwn(Engine.Host.BuildType? fromCommandLine, BuildType expected)
     {
-        Assert.Equal(ok, BuildManager.TryParseBuildType(text, out var type));
-        Assert.Equal(expected, type);
+        try
+        {
+            BuildManager.SetBuildType(fromCommandLine);
+            Assert.Equal(expected, BuildManager.ConfiguredBuildType);
+            Assert.Equal(expected, BuildManager.CurrentBuildType);
+        }
+        finally
+        {
+            BuildManager.SetBuildType(BuildType.None);
+        }
     }
 }

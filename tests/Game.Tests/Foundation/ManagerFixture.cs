@@ -11,7 +11,7 @@ internal sealed class ManagerFixture : IDisposable
     public ManagerFixture()
     {
         UserData.ResetRunState();
-        UserData.Store = Store;
+        UserData.Store = _data.Store;
         Frames.World.Services.Register(Audio);
         Frames.World.Services.Register<IHapticsService>(Haptics);
         Frames.World.Services.Register(Localiser);
@@ -19,7 +19,7 @@ internal sealed class ManagerFixture : IDisposable
 
     public FrameDriver Frames { get; } = new();
 
-    public MemoryPlayerStore Store { get; } = new();
+    private readonly TemporaryStore _data = new();
 
     public AudioPlayer Audio { get; } = AudioPlayer.CreateSilent();
 
@@ -32,5 +32,6 @@ internal sealed class ManagerFixture : IDisposable
         Frames.Dispose();
         Audio.Dispose();
         UserData.ResetRunState();
+        _data.Dispose();
     }
 }

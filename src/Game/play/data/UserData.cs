@@ -1,4 +1,6 @@
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Rendering;
+using Boltfall.Engine.Storage;
 using Boltfall.Tables;
 
 namespace Boltfall.Play.Data;
@@ -12,11 +14,11 @@ namespace Boltfall.Play.Data;
 /// </summary>
 public static class UserData
 {
-    private static IPlayerStore? _store;
+    private static PersistentStore? _store;
     private static int _batchDepth;
 
-    /// <summary>The store behind the stored values. The start-up sets it before <see cref="Load"/>.</summary>
-    public static IPlayerStore Store
+    /// <summary>The store behind the stored values: the host's store, set by the start-up before <see cref="Load"/>.</summary>
+    public static PersistentStore Store
     {
         get => _store ?? throw new InvalidOperationException("UserData has no store yet: the start-up sets UserData.Store before anything reads the player's data.");
         set => _store = value ?? throw new ArgumentNullException(nameof(value));
@@ -250,7 +252,7 @@ public static class UserData
             _batchDepth--;
         }
 
-        Store.Flush();
+        Flush();
     }
 
     /// <summary>Stores an integer without flushing (the shop's "RemoveAds" and "BeginnerGift").</summary>
@@ -330,7 +332,20 @@ public static class UserData
     {
         if (_batchDepth == 0)
         {
+            Flush();
+        }
+    }
+
+    private static void Flush()
+    {
+        try
+        {
             Store.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The values stay in memory and go out with the next flush; play goes on meanwhile.
+            EngineLog.Error("UserData: the store could not be written: " + ex.Message);
         }
     }
 }
