@@ -88,10 +88,14 @@ public sealed class UserDataTests : IDisposable
 
         UserData.Load();
 
-        var restarted = _data.Restarted();
-        Assert.Equal(afterLoad.HasValue, restarted.HasKey(key));
-        Assert.Equal(afterLoad ?? readDefault, restarted.GetInt(key, readDefault));
+        Assert.Equal(afterLoad.HasValue, Store.HasKey(key));
         Assert.Equal(afterLoad ?? readDefault, accessor.Get());
+
+        // The first setter afterwards writes Load's values out with its own.
+        UserData.Star = UserData.Star;
+        var restarted = _data.Restarted();
+        Assert.Equal(afterLoad.HasValue || key == "Star", restarted.HasKey(key));
+        Assert.Equal(afterLoad ?? readDefault, restarted.GetInt(key, readDefault));
     }
 
     [Theory]
@@ -136,6 +140,8 @@ public sealed class UserDataTests : IDisposable
         Store.SetInt("Audio", 0);
         Store.SetInt("RemoveAds", 1);
         Store.SetInt("BeginnerGift", 1);
+        Store.Flush();
+        UserData.Store = _data.Restarted();
 
         UserData.Load();
 
@@ -144,7 +150,24 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(0, UserData.Audio);
         Assert.Equal(1, UserData.RemoveAds);
         Assert.Equal(1, UserData.BeginnerGift);
-        Assert.Equal(250, _data.Restarted().GetInt("Coin"));
+        Assert.Equal(250, UserData.Store.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void LoadInterruptedBeforeAnyFlushLosesNothing()
+    {
+        Store.SetInt("Coin", 250);
+        Store.Flush();
+
+        UserData.Load();
+        var firstRun = (UserData.Coin, UserData.Screwdriver, UserData.GoldenScrew, UserData.Hp);
+
+        // The process ends before anything is flushed; the next start loads again.
+        UserData.Store = _data.Restarted();
+        UserData.Load();
+
+        Assert.Equal((250, 2, 1, 5), firstRun);
+        Assert.Equal(firstRun, (UserData.Coin, UserData.Screwdriver, UserData.GoldenScrew, UserData.Hp));
     }
 
     [Fact]

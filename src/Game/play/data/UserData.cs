@@ -15,7 +15,6 @@ namespace Boltfall.Play.Data;
 public static class UserData
 {
     private static PersistentStore? _store;
-    private static int _batchDepth;
 
     /// <summary>The store behind the stored values: the host's store, set by the start-up before <see cref="Load"/>.</summary>
     public static PersistentStore Store
@@ -208,51 +207,43 @@ public static class UserData
     /// values. Copies "RemoveAds" and "BeginnerGift" into memory. Raises <see cref="HpChanged"/>.
     /// </summary>
     /// <remarks>
-    /// The writes are flushed once at the end rather than once per key: each value written here
-    /// is either already stored or its first-run default, so an interruption loses nothing that
-    /// the next start does not write again, and the start-up stays quick.
+    /// These writes are not flushed here: each is either the value already on disk or a first-run
+    /// value that the next start writes again, so a crash before the next flush loses nothing,
+    /// and the start-up does not wait on the disk. The next setter, or the host at exit, writes
+    /// them out.
     /// </remarks>
     public static void Load()
     {
-        _batchDepth++;
-        try
-        {
-            Level = GetInt("Level", 1);
-            OneLineLevel = GetInt("OneLineLevel", 1);
-            OneLineUnlockLevel = GetInt("OneLineUnlockLevel", 1);
-            OneLineSpecialLevel = GetInt("OneLineSpecialLevel", 1);
-            OneLineUnlockSpecialLevel = GetInt("OneLineUnlockSpecialLevel", 1);
-            Coin = GetInt("Coin", 0);
-            Hp = GetInt("Hp", 5);
-            Screwdriver = GetInt("Screwdriver", 2);
-            Drill = GetInt("Drill", 2);
-            Hammer = GetInt("Hammer", 2);
-            Freeze = GetInt("Freeze", 2);
-            GoldenScrew = GetInt("GoldenScrew", 1);
-            Lighting = GetInt("Lighting", 1);
-            ChainSaw = GetInt("ChainSaw", 1);
-            RemoveAds = GetInt("RemoveAds", 0);
-            BeginnerGift = GetInt("BeginnerGift", 0);
-            LevelChestOpenTimes = GetInt("LevelChestOpenTimes", 0);
-            Star = GetInt("Star", 0);
-            StarChestOpenTimes = GetInt("StarChestOpenTimes", 0);
-            IsBuy = GetInt("IsBuy", 0);
-            Music = GetInt("Music", 1);
-            Audio = GetInt("Audio", 1);
-            Vibration = GetInt("Vibration", 1);
-            IsBuyVirtuosoOffer = GetInt("IsBuyVirtuosoOffer", 0);
-            VirtuosoOfferClaimed = GetInt("VirtuosoOfferClaimed", 0);
-            IsScrewdriverTutorial = GetInt("IsScrewdriverTutorial", 0);
-            IsDrillTutorial = GetInt("IsDrillTutorial", 0);
-            IsHammerTutorial = GetInt("IsHammerTutorial", 0);
-            IsFreezeTutorial = GetInt("IsFreezeTutorial", 0);
-        }
-        finally
-        {
-            _batchDepth--;
-        }
-
-        Flush();
+        WriteBack("Level", 1);
+        WriteBack("OneLineLevel", 1);
+        WriteBack("OneLineUnlockLevel", 1);
+        WriteBack("OneLineSpecialLevel", 1);
+        WriteBack("OneLineUnlockSpecialLevel", 1);
+        WriteBack("Coin", 0);
+        WriteBack("Hp", 5);
+        HpChanged?.Invoke();
+        WriteBack("Screwdriver", 2);
+        WriteBack("Drill", 2);
+        WriteBack("Hammer", 2);
+        WriteBack("Freeze", 2);
+        WriteBack("GoldenScrew", 1);
+        WriteBack("Lighting", 1);
+        WriteBack("ChainSaw", 1);
+        RemoveAds = GetInt("RemoveAds", 0);
+        BeginnerGift = GetInt("BeginnerGift", 0);
+        WriteBack("LevelChestOpenTimes", 0);
+        WriteBack("Star", 0);
+        WriteBack("StarChestOpenTimes", 0);
+        WriteBack("IsBuy", 0);
+        WriteBack("Music", 1);
+        WriteBack("Audio", 1);
+        WriteBack("Vibration", 1);
+        WriteBack("IsBuyVirtuosoOffer", 0);
+        WriteBack("VirtuosoOfferClaimed", 0);
+        WriteBack("IsScrewdriverTutorial", 0);
+        WriteBack("IsDrillTutorial", 0);
+        WriteBack("IsHammerTutorial", 0);
+        WriteBack("IsFreezeTutorial", 0);
     }
 
     /// <summary>Stores an integer without flushing (the shop's "RemoveAds" and "BeginnerGift").</summary>
@@ -313,27 +304,21 @@ public static class UserData
 
     private static int GetInt(string key, int readDefault) => Store.GetInt(key, readDefault);
 
+    private static void WriteBack(string key, int firstRunValue) => Store.SetInt(key, Store.GetInt(key, firstRunValue));
+
     private static string GetString(string key, string readDefault) => Store.GetString(key, readDefault);
 
     private static void SetInt(string key, int value)
     {
         Store.SetInt(key, value);
-        FlushUnlessLoading();
+        Flush();
     }
 
     private static void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Store.SetString(key, value);
-        FlushUnlessLoading();
-    }
-
-    private static void FlushUnlessLoading()
-    {
-        if (_batchDepth == 0)
-        {
-            Flush();
-        }
+        Flush();
     }
 
     private static void Flush()
