@@ -126,9 +126,10 @@ public sealed partial class World : IDisposable
         {
             Clock.BeginFrame(deltaSeconds);
             MainLoop.Drain(Report);
-            foreach (var hook in _frameStartHooks)
+            // A hook may add hooks (a service showing its first overlay); those run from the next frame.
+            for (int i = 0, count = _frameStartHooks.Count; i < count; i++)
             {
-                Guard(hook, Clock.UnscaledDeltaTime);
+                Guard(_frameStartHooks[i], Clock.UnscaledDeltaTime);
             }
 
             Input.BeginFrame();
