@@ -4,6 +4,20 @@ namespace Boltfall.Tables;
 /// The data of the built-in boards. Kept apart from <see cref="GameConfig"/> so the table reads as a list
 /// of fields, and so the builders can be timed on their own.
 /// </summary>
+/// <remarks>
+/// Boards 1 to 5 and free-hole sets 21 to 24 are fixed designs. Boards 6 and 7 are drawn by hand; boards 8
+/// to 20 sit on a lattice of holes 160 apart across and 129 apart down, mirrored about x = 0 where their
+/// styles allow. On that lattice a straight plank between two holes never reaches the next hole, a
+/// cross has its end holes two rows (258) apart as on board 5, and a ring holds up to four screws on the
+/// diagonal neighbours of its centre. No plank lies over a screw it does not hold, planks of one layer
+/// never overlap, two planks share at most one screw, and every layer reaches over the one below.
+/// Each board can be cleared with the free holes left after the removed ones and any two advertisement
+/// marks, whichever screws carry a lock and its key. The first hole of a set, which never gets an advertisement mark,
+/// stands at the top centre; removed holes come off the end of the set.
+/// The boards fit cross templates whose arms reach at most 160 from the centre, round templates of
+/// radius at most 100 and ring templates that carry their holes on a circle of radius about 205; template
+/// drawing orders from 2 to 8 keep every plank's sprite index inside its list.
+/// </remarks>
 internal static class BoardTables
 {
     /// <summary>Planks of boards 1 to 20, layer by layer; each plank lists its screw holes.</summary>

@@ -134,6 +134,16 @@ public class BoardTableTests
 
     [Theory]
     [MemberData(nameof(BuiltInBoard.All), MemberType = typeof(BuiltInBoard))]
+    public void BoardsWithAdvertisementMarksKeepThreeFreeHoles(int number)
+    {
+        // From board 4 on two free holes get a mark, drawn apart from each other and never the first
+        // one, which needs three holes left once the removed ones are gone.
+        var left = GameConfig.BoardFreeHoles[number - 1].Count - GameConfig.BoardExtras[number - 1][2];
+        Assert.True(left >= (number >= 4 ? 3 : 1), $"Board {number} keeps only {left} free holes.");
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltInBoard.All), MemberType = typeof(BuiltInBoard))]
     public void PlanksListOneToFiveDifferentPoints(int number)
     {
         foreach (var plank in GameConfig.BoardPlanks[number - 1].Values.SelectMany(l => l))
