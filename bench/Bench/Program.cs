@@ -1,18 +1,22 @@
 namespace Boltfall.Bench;
 
-/// <summary>Benchmarks, one per first argument: dotnet run -c Release --project bench/Bench -- NAME.</summary>
+/// <summary>Runs one benchmark chosen by the first argument: <c>dotnet run -c Release --project bench/Bench -- physics</c>.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["host"] = HostFrameBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
+    };
+
     public static int Main(string[] args)
     {
-        var rest = args.Skip(1).ToArray();
-        switch (args.FirstOrDefault())
+        if (args.Length > 0 && Benchmarks.TryGetValue(args[0], out var run))
         {
-            case "host":
-                return HostFrameBenchmark.Run(rest);
-            default:
-                Console.Error.WriteLine("usage: Bench host [FRAMES]");
-                return 2;
+            return run(args[1..]);
         }
+
+        Console.Error.WriteLine("usage: Bench <benchmark> [options]; benchmarks: " + string.Join(", ", Benchmarks.Keys));
+        return 2;
     }
 }

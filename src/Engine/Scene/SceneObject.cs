@@ -171,16 +171,33 @@ public sealed class SceneObject
 
         c.Owner = this;
         _components.Add(c);
-        World?.OnComponentAdded(c);
+        ComponentsVersion++;
+        if (World is not null)
+        {
+            World.ComponentChanges++;
+            World.OnComponentAdded(c);
+        }
     }
 
     internal void AddClonedComponent(Component c)
     {
         c.Owner = this;
         _components.Add(c);
+        ComponentsVersion++;
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        _components.Remove(c);
+        ComponentsVersion++;
+        if (World is not null)
+        {
+            World.ComponentChanges++;
+        }
+    }
+
+    /// <summary>Grows whenever a component is added or removed (systems cache per-object component lookups).</summary>
+    internal int ComponentsVersion { get; private set; }
 
     /// <summary>The first component assignable to <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -24,6 +24,12 @@ public class Transform : Component
     /// <summary>Raised after this transform's own local values change (not its parents').</summary>
     internal event Action<Transform>? LocalChanged;
 
+    /// <summary>
+    /// Grows each time the world values go stale (this transform or one above it changed), so
+    /// a system can tell cheaply whether anything moved since it last read the world values.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
+
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent => _parent;
 
@@ -411,6 +417,13 @@ public class Transform : Component
         }
 
         _worldDirty = true;
+        WorldVersion++;
+        var world = Owner?.World;
+        if (world is not null)
+        {
+            world.TransformChanges++;
+        }
+
         foreach (var child in _children)
         {
             child.MarkWorldDirty();

@@ -89,6 +89,15 @@ public sealed partial class World : IDisposable
     /// </summary>
     public Action<Exception>? UnhandledException { get; set; }
 
+    /// <summary>
+    /// Counts transforms of this world whose world values went stale; a system that saw the same
+    /// count last time knows nothing moved (physics skips its transform pass then).
+    /// </summary>
+    internal int TransformChanges;
+
+    /// <summary>Counts components added to or removed from objects of this world (lookup caches check it).</summary>
+    internal int ComponentChanges;
+
     /// <summary>Changes whenever the hierarchy or sibling order changes (drawing re-sorts).</summary>
     public int DrawOrderVersion { get; private set; }
 
@@ -117,9 +126,10 @@ public sealed partial class World : IDisposable
         {
             Clock.BeginFrame(deltaSeconds);
             MainLoop.Drain(Report);
-            foreach (var hook in _frameStartHooks)
+            // A hook may add hooks (a service showing its first overlay); those run from the next frame.
+            for (int i = 0, count = _frameStartHooks.Count; i < count; i++)
             {
-                Guard(hook, Clock.UnscaledDeltaTime);
+                Guard(_frameStartHooks[i], Clock.UnscaledDeltaTime);
             }
 
             Input.BeginFrame();
