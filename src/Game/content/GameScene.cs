@@ -5,6 +5,7 @@ using Boltfall.Engine.Audio;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Platform;
+using Boltfall.Engine.Platform.Overlays;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
@@ -52,6 +53,10 @@ public static class GameScene
             NextUnitDouble = SeededDraws(options.Seed ?? DefaultSeed),
             WallClock = new WallClockTimeProvider(),
             UseAudioDevice = !options.Headless,
+
+            // Headless runs close advertisements and the review prompt by themselves.
+            AdPresenter = options.Headless ? null : new AdOverlayPresenter(world),
+            ReviewPresenter = options.Headless ? null : new ReviewDialogPresenter(world),
         });
         world.Services.Register(platform);
         world.AddFrameStartHook(platform.Tick);
@@ -89,8 +94,9 @@ public static class GameScene
         AddManager<Tool>(world, "Tool");
         new SceneObject("SetLanguage", world).AddComponent<SetLanguage>();
 
-        var logViewer = new SceneObject(GameInit.LogViewerObjectName, world);
-        logViewer.SetActive(false);
+        var overlay = OverlayLayer.Of(world);
+        overlay.ShowToasts(platform.Toasts);
+        overlay.ShowLog(platform.LogViewer);
 
         fonts.Wait();
         new SceneObject("GameInit", world).AddComponent<GameInit>();

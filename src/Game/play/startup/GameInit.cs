@@ -1,5 +1,5 @@
 using Boltfall.Engine.Input;
-using Boltfall.Engine.Platform;
+using Boltfall.Engine.Platform.Overlays;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
@@ -16,7 +16,7 @@ namespace Boltfall.Play.Startup;
 public sealed class GameInit : Component
 {
     /// <summary>The name the on-screen log viewer's object is found by.</summary>
-    public const string LogViewerObjectName = "LogViewer";
+    public const string LogViewerObjectName = LogViewerView.ObjectName;
 
     /// <summary>Where sprite atlases are found among the resources, followed by the atlas's name.</summary>
     public const string AtlasFolder = "SpriteAtlas/";
@@ -91,10 +91,10 @@ public sealed class GameInit : Component
             return;
         }
 
-        World?.Find(LogViewerObjectName, includeInactive: true)?.SetActive(true);
-        if (World is not null && World.Services.TryGet<PlatformServices>(out var platform))
+        if (World?.Find(LogViewerObjectName, includeInactive: true)?.GetComponent<LogViewerView>() is { Viewer: { } viewer } view)
         {
-            platform.LogViewer.IsVisible = true;
+            view.Owner.SetActive(true);
+            viewer.IsVisible = true;
         }
     }
 
