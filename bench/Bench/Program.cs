@@ -5,6 +5,11 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["atlas"] = args =>
+        {
+            AtlasBenchmark.Run(args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 7);
+            return 0;
+        },
         ["host"] = HostFrameBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
     };
