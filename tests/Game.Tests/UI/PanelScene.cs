@@ -12,7 +12,7 @@ namespace Boltfall.Game.Tests.UI;
 /// (full-screen images that take taps), stepped at 60 frames a second. Taps go through the real
 /// event system at logical screen points.
 /// </summary>
-internal sealed class PanelScene : IDisposable
+public sealed class PanelScene : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
