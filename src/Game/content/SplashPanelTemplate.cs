@@ -1,7 +1,6 @@
 using System.Numerics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
-using Boltfall.Engine.UI;
 using Boltfall.UI.Panels;
 
 namespace Boltfall.Content;
@@ -15,13 +14,10 @@ internal static class SplashPanelTemplate
     {
         var (root, _) = UiKit.PanelRoot<SplashPanel>("SplashPanel");
         var rt = root.RectTransform!;
-        kit.Image(UiKit.Fill("Bg", rt), "background", raycastTarget: true);
-        MainPanelTemplate.AddGlows(kit, rt);
-
-        var centre = new Vector2(0.5f, 0.5f);
-        kit.Image(UiKit.Place("Halo", rt, centre, new Vector2(0, 230), new Vector2(640, 640)), "glow", new Color(1f, 0.95f, 0.7f, 0.6f));
-        kit.Image(UiKit.Place("Logo", rt, centre, new Vector2(0, 230), new Vector2(300, 300)), "screw-golden_0", preserveAspect: true);
-        UiKit.Label(UiKit.Place("Title", rt, centre, new Vector2(0, -120), new Vector2(1000, 220)), GameScene.Title, 170, UiKit.Cream, TextAnchor.MiddleCenter, shadow: true);
+        MainPanelTemplate.AddBackground(kit, rt);
+        kit.Image(UiKit.Centred("Halo", rt, new Vector2(0, 200), new Vector2(700, 700)), "glow", new Color(1f, 0.93f, 0.62f, 0.75f));
+        kit.Image(UiKit.Centred("Logo", rt, new Vector2(0, 200), new Vector2(420, 420)), "screw-golden_0", preserveAspect: true);
+        kit.Title(UiKit.Centred("Title", rt, new Vector2(0, -170), new Vector2(1040, 220)), GameScene.Title, 176, Color.White, UiKit.Plum);
         return root;
     }
 }
