@@ -145,13 +145,13 @@ public sealed class UIManager
             return cached;
         }
 
-        var path = panelPathDict.GetValueOrDefault(panelType);
-        GameLog.Error(path ?? "");
-        if (path is null)
+        if (!panelPathDict.TryGetValue(panelType, out var path))
         {
             problem = $"the panel list \"{PanelListPath}\" does not name it";
             return null;
         }
+
+        GameLog.Error(path);
 
         var canvas = CanvasTransform;
         if (canvas is null)
