@@ -30,37 +30,24 @@ public sealed partial class XvfbDisplay : IDisposable
             return;
         }
 
-        // Numbers well above those a desktop or xvfb-run picks; a lock or socket means taken.
-        for (var n = 90; n < 140 && Display is null; n++)
+        // Xvfb picks a free display itself and writes its number to the given descriptor, so
+        // several test runs (and stale lock files of killed servers) never collide.
+        var server = Process.Start(new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-
-            var server = Process.Start(new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.OutputDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var waited = Stopwatch.StartNew();
-            while (waited.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _server = server;
-                Display = $":{n}";
-                break;
-            }
-
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var number) && !server.HasExited)
+        {
+            _server = server;
+            Display = $":{number}";
+        }
+        else
+        {
             if (!server.HasExited)
             {
                 server.Kill();
@@ -71,7 +58,7 @@ public sealed partial class XvfbDisplay : IDisposable
 
         if (Display is null)
         {
-            throw new InvalidOperationException("Xvfb is installed but would not start on any display from :90 to :139.");
+            throw new InvalidOperationException("Xvfb is installed but would not start.");
         }
     }
 
@@ -106,12 +93,20 @@ public sealed partial class XvfbDisplay : IDisposable
     {
         if (_server is { HasExited: false })
         {
-            _server.Kill();
-            _server.WaitForExit(5000);
+            // A terminate signal lets Xvfb remove its lock file and socket; kill only if it hangs.
+            _ = SendSignal(_server.Id, 15);
+            if (!_server.WaitForExit(5000))
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
         }
 
         _server?.Dispose();
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnvironment(string name, string value, int overwrite);
