@@ -18,7 +18,8 @@ namespace Boltfall.Content;
 
 /// <summary>
 /// Builds the game's one scene on a started host: the platform stand-ins, the player's store,
-/// the build type and language, the sprite atlas, the sounds, the panel list and templates, the
+/// the build type and language, the sprite atlas, the sounds, the settings asset, the panel list
+/// and templates, the
 /// root "Canvas" with its event system, the managers, the log viewer, and last the start-up
 /// components, whose creation step loads the player's data. Also hands the host its exit report.
 /// </summary>
@@ -77,6 +78,7 @@ public static class GameScene
             world.Resources.Register(path, clip);
         }
 
+        GameSettings.RegisterResource(world.Resources);
         var kit = new UiKit(atlas, platform.Localiser);
         world.Resources.RegisterText(UIManager.PanelListPath, PanelList.ToJson());
         world.Resources.RegisterTemplate(() => SplashPanelTemplate.Build(kit), SplashPanelTemplate.Path);

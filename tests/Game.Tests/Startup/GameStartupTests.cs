@@ -1,6 +1,9 @@
+using Boltfall.Content.Sounds;
 using Boltfall.Engine.Input;
 using Boltfall.Engine.Logging;
+using Boltfall.Engine.Platform;
 using Boltfall.Engine.UI;
+using Boltfall.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Tables;
 using Boltfall.UI.Panels;
@@ -90,5 +93,21 @@ public sealed class GameStartupTests
         run.Driver.Press(Key.Back);
 
         Assert.True(run.Driver.Host.CloseRequested);
+    }
+
+    [Fact]
+    public void TheSceneHasItsManagersSoundsAndSettings()
+    {
+        using var run = GameRun.StartOnMain();
+
+        Assert.NotNull(BuildManager.Instance);
+        Assert.NotNull(AudioManager.Instance);
+        Assert.NotNull(VibrationManager.Instance);
+        Assert.NotNull(CoroutineController.Runner);
+        Assert.NotNull(Dispatcher.Instance);
+        Assert.Equal("Boltfall", GameSettings.Instance!.ProductName);
+        var audio = run.World.Services.Get<PlatformServices>().Audio;
+        Assert.All(GameSounds.Names, name => Assert.True(audio.HasClip("Sound/" + name), name));
+        Assert.True(UserData.SpriteTable.ContainsKey("screw-golden_0"));
     }
 }
