@@ -12,6 +12,7 @@ public static class Program
         },
         ["host"] = HostFrameBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["startup-data"] = StartupDataBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,
     };
 
