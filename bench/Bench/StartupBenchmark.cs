@@ -38,11 +38,12 @@ public static class StartupBenchmark
             Console.WriteLine($"run {i + 1}: splash {toSplash:F0} ms, home screen {toMain:F0} ms, peak {peak / 1024} MiB");
         }
 
+        var held = splash.Zip(main, (s, m) => m - s).Order().ToList();
         splash.Sort();
         main.Sort();
-        var medianMain = main[runs / 2];
-        Console.WriteLine($"process start to splash drawn: median {splash[runs / 2]:F0} ms");
-        Console.WriteLine($"process start to home screen drawn: median {medianMain:F0} ms (of which 2000 ms is the splash's hold; start-up itself {medianMain - 2000:F0} ms)");
+        Console.WriteLine($"process start to splash drawn (the start-up's own cost): median {splash[runs / 2]:F0} ms");
+        Console.WriteLine($"process start to home screen drawn: median {main[runs / 2]:F0} ms");
+        Console.WriteLine($"splash to home screen: median {held[runs / 2]:F0} ms (2 s of game time; the first frame's long step counts up to 1/3 s of it)");
         Console.WriteLine($"peak resident memory: max {peaks.Max() / 1024} MiB");
         return 0;
     }
