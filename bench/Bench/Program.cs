@@ -13,6 +13,7 @@ public static class Program
         ["host"] = HostFrameBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["startup-data"] = StartupDataBenchmark.Run,
+        ["startup"] = StartupBenchmark.Run,
     };
 
     public static int Main(string[] args)
