@@ -47,6 +47,24 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
 
     public IDrawCommands Commands => _commands;
 
+    /// <summary>
+    /// Runs <paramref name="action"/> with raylib's own warnings off: opening the audio device
+    /// on a machine without one prints a warning to standard output, which the audio player
+    /// already reports in the engine log.
+    /// </summary>
+    public static T WithoutNativeWarnings<T>(Func<T> action)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            return action();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public float FrameSeconds => Raylib.GetFrameTime();
