@@ -5,6 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["draw"] = DrawBenchmark.Run,
         ["host"] = HostFrameBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
     };
