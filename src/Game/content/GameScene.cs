@@ -5,7 +5,6 @@ using Boltfall.Engine.Audio;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Platform;
-using Boltfall.Engine.Platform.Overlays;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
@@ -28,9 +27,6 @@ public static class GameScene
     /// <summary>The game's name as the splash and home screens show it.</summary>
     public const string Title = "Boltfall";
 
-    /// <summary>Seed of the platform stand-ins' draws when the command line gives none.</summary>
-    public const int DefaultSeed = 20_250_101;
-
     /// <summary>Builds the scene in <paramref name="host"/>'s world.</summary>
     public static void Build(GameHost host)
     {
@@ -47,23 +43,8 @@ public static class GameScene
         var fonts = Task.Run(() => FontLibrary.System);
         var sounds = Task.Run(GameSounds.Build);
 
-        var platform = PlatformServices.CreateDefault(new PlatformServicesOptions
-        {
-            DataDirectory = host.DataDirectory,
-            MainLoop = world.MainLoop,
-            NextUnitDouble = SeededDraws(options.Seed ?? DefaultSeed),
-            WallClock = new WallClockTimeProvider(),
-            UseAudioDevice = !options.Headless,
-
-            // Headless runs close advertisements and the review prompt by themselves.
-            AdPresenter = options.Headless ? null : new AdOverlayPresenter(world),
-            ReviewPresenter = options.Headless ? null : new ReviewDialogPresenter(world),
-        });
-        world.Services.Register(platform);
-        world.AddFrameStartHook(platform.Tick);
-        var keeper = new SceneObject("PlatformServices", world);
-        keeper.AddComponent<PlatformLifetime>().Services = platform;
-        keeper.KeepOnSceneLoad();
+        // The host made the platform stand-ins (ticked each frame, toasts and log viewer shown).
+        var platform = host.Platform;
 
         UserData.Store = host.Store;
         BuildManager.SetBuildType(options.BuildType);
@@ -95,10 +76,6 @@ public static class GameScene
         AddManager<VibrationManager>(world, "VibrationManager");
         AddManager<Tool>(world, "Tool");
         new SceneObject("SetLanguage", world).AddComponent<SetLanguage>();
-
-        var overlay = OverlayLayer.Of(world);
-        overlay.ShowToasts(platform.Toasts);
-        overlay.ShowLog(platform.LogViewer);
 
         fonts.Wait();
         new SceneObject("GameInit", world).AddComponent<GameInit>();
@@ -145,20 +122,5 @@ public static class GameScene
         Text.FontProvider = FontLibrary.ForLanguage;
         Text.LanguageCode = localiser.CurrentLanguage;
         localiser.LanguageChanged += (_, now) => Text.LanguageCode = now;
-    }
-
-    // The stand-ins' draws in [0, 1) (the simulated ads' fill and failures), repeatable for a seed.
-    private static Func<double> SeededDraws(int seed)
-    {
-        var state = (ulong)(uint)seed;
-        return () =>
-        {
-            state += 0x9E3779B97F4A7C15UL;
-            var z = state;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            z ^= z >> 31;
-            return (z >> 11) * (1.0 / (1UL << 53));
-        };
     }
 }
