@@ -50,7 +50,8 @@ public static class GameScene
         BuildManager.SetBuildType(options.BuildType);
         SetUpLanguage(platform, options.Language);
 
-        var atlas = GameSpriteAtlas.Build();
+        // In a window the atlas pages live on the graphics side once drawn; headless runs keep them.
+        var atlas = GameSpriteAtlas.Build(keepPixels: options.Headless);
         world.Resources.Register(GameInit.AtlasFolder + nameof(Tables.AtlasType.GameSprite), atlas);
         foreach (var (path, sound) in sounds.Result)
         {
