@@ -1,0 +1,127 @@
+using Boltfall.Content.Art;
+using Boltfall.Content.Sounds;
+using Boltfall.Content.Terms;
+using Boltfall.Engine.Audio;
+using Boltfall.Engine.Host;
+using Boltfall.Engine.Logging;
+using Boltfall.Engine.Platform;
+using Boltfall.Engine.Rendering;
+using Boltfall.Engine.Scene;
+using Boltfall.Engine.UI;
+using Boltfall.Foundation;
+using Boltfall.Play.Data;
+using Boltfall.Play.Startup;
+using Boltfall.UI;
+
+namespace Boltfall.Content;
+
+/// <summary>
+/// Builds the game's one scene on a started host: the platform stand-ins, the player's store,
+/// the build type and language, the sprite atlas, the sounds, the settings asset, the panel list
+/// and templates, the
+/// root "Canvas" with its event system, the managers, the log viewer, and last the start-up
+/// components, whose creation step loads the player's data. Also hands the host its exit report.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The game's name as the splash and home screens show it.</summary>
+    public const string Title = "Boltfall";
+
+    /// <summary>Builds the scene in <paramref name="host"/>'s world.</summary>
+    public static void Build(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var world = host.World;
+        world.MakeCurrent();
+        var options = host.Options;
+
+        // Class-wide state of an earlier scene in this process (tests) must not leak in.
+        UIManager.Reset();
+        UserData.ResetRunState();
+
+        // The slow parts run side by side: fonts are looked up, sounds made, the atlas drawn.
+        var fonts = Task.Run(() => FontLibrary.System);
+        var sounds = Task.Run(GameSounds.Build);
+
+        // The host made the platform stand-ins (ticked each frame, toasts and log viewer shown).
+        var platform = host.Platform;
+
+        UserData.Store = host.Store;
+        BuildManager.SetBuildType(options.BuildType);
+        SetUpLanguage(platform, options.Language);
+
+        // In a window the atlas pages live on the graphics side once drawn; headless runs keep them.
+        var atlas = GameSpriteAtlas.Build(keepPixels: options.Headless);
+        world.Resources.Register(GameInit.AtlasFolder + nameof(Tables.AtlasType.GameSprite), atlas);
+        foreach (var (path, sound) in sounds.Result)
+        {
+            var clip = new AudioClip(path, sound.SampleRate, sound.Samples);
+            platform.Audio.AddClip(clip);
+            world.Resources.Register(path, clip);
+        }
+
+        GameSettings.RegisterResource(world.Resources);
+        var kit = new UiKit(atlas, platform.Localiser);
+        world.Resources.RegisterText(UIManager.PanelListPath, PanelList.ToJson());
+        world.Resources.RegisterTemplate(() => SplashPanelTemplate.Build(kit), SplashPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => MainPanelTemplate.Build(kit), MainPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => SettingPanelTemplate.Build(kit), SettingPanelTemplate.Path);
+
+        CoroutineController.InitializeType();
+        Dispatcher.Initialize();
+        Canvas.CreateRoot(world);
+        _ = new EventSystem(world);
+
+        AddManager<BuildManager>(world, "BuildManager");
+        AddManager<AudioManager>(world, "AudioManager");
+        AddManager<VibrationManager>(world, "VibrationManager");
+        AddManager<Tool>(world, "Tool");
+        new SceneObject("SetLanguage", world).AddComponent<SetLanguage>();
+
+        fonts.Wait();
+        new SceneObject("GameInit", world).AddComponent<GameInit>();
+        new SceneObject("GameRoot", world).AddComponent<GameRoot>();
+        host.StatusProvider = Status;
+    }
+
+    /// <summary>The exit report: the panel stack (top first), the level, the stage, the coins; no board yet.</summary>
+    public static HostStatus Status()
+    {
+        var panels = new List<string>();
+        if (UIManager.Existing is { } manager)
+        {
+            for (var depth = 0; manager.GetPanelNameAt(depth) is { } name; depth++)
+            {
+                panels.Add(name);
+            }
+        }
+
+        return new HostStatus(panels, UserData.Level, UserData.LevelStage, UserData.Coin, 0, 0);
+    }
+
+    private static void AddManager<T>(World world, string name) where T : Component, new()
+    {
+        new SceneObject(name, world).AddComponent<T>();
+    }
+
+    private static void SetUpLanguage(PlatformServices platform, string? requested)
+    {
+        var localiser = platform.Localiser;
+        TermTables.RegisterAll(localiser);
+        if (requested is not null)
+        {
+            if (localiser.Languages.Contains(requested, StringComparer.OrdinalIgnoreCase))
+            {
+                localiser.CurrentLanguage = requested;
+            }
+            else
+            {
+                EngineLog.Warning($"No texts in language \"{requested}\"; showing {localiser.CurrentLanguage}.");
+            }
+        }
+
+        Text.FontProvider = FontLibrary.ForLanguage;
+        Text.LanguageCode = localiser.CurrentLanguage;
+        localiser.LanguageChanged += (_, now) => Text.LanguageCode = now;
+    }
+}
