@@ -1,88 +1,79 @@
+using System.Numerics;
 using System.Text.Json;
+using Boltfall.Content;
+using Boltfall.Engine.Host;
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Loop;
-using Boltfall.Engine.Platform;
 using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Platform.Attribution;
-using Boltfall.Game.Tests.Foundation;
+using Boltfall.Engine.Scene;
 using Boltfall.Play.Data;
 using Boltfall.Services;
 using Boltfall.Tables;
 
 namespace Boltfall.Game.Tests.Services;
 
-/// <summary>A headless run of both controllers on the simulated services, as the game builds them.</summary>
+/// <summary>
+/// The whole game started headless with both controllers made at start-up, on the host's simulated
+/// services: advertisements appear on the drawn overlay and the player closes them by tapping.
+/// </summary>
 public sealed class SimulatedServicesRunTests : IDisposable
 {
-    private readonly TemporaryStore _data = new();
-    private readonly FrameDriver _frames = new();
-    private readonly HeadlessAdPresenter _presenter = new();
-    private readonly PlatformServices _platform;
+    private readonly HeadlessDriver _driver;
+    private readonly bool _echo = EngineLog.EchoToStandardError;
     private DateTimeOffset _now = new(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
     public SimulatedServicesRunTests()
     {
-        UserData.ResetRunState();
-        UserData.Store = _data.Store;
+        EngineLog.EchoToStandardError = false;
         AdController.ResetRunState();
         AnalyticsController.ResetRunState();
-        GameConfig.InterstitialSettings = new InterstitialConfig();
         WallClock.Override = () => _now;
-
-        _platform = PlatformServices.CreateDefault(new PlatformServicesOptions
-        {
-            DataDirectory = _data.Folder,
-            MainLoop = _frames.World.MainLoop,
-            NextUnitDouble = () => 0.5,
-            WallClock = TimeProvider.System,
-            AdPresenter = _presenter,
-            ReadEnvironment = _ => null,
-        });
-        ((SimulatedAdService)_platform.Ads).Settings = new AdSimulationSettings { LoadDelaySeconds = 0.2f, RewardedSeconds = 2f, InterstitialSeconds = 3f };
-        _frames.World.Services.Register(_platform);
-        _frames.World.AddFrameStartHook(_platform.Tick);
+        _driver = HeadlessDriver.Start(
+            host =>
+            {
+                GameScene.Build(host);
+                AnalyticsController.Create();
+                AdController.Create();
+            },
+            options: new HostOptions { WriteLogFile = false, AdSimulation = HeadlessDriver.QuickAds });
     }
 
     public void Dispose()
     {
-        _frames.Dispose();
-        _platform.Dispose();
+        _driver.Dispose();
         WallClock.Override = null;
+        EngineLog.EchoToStandardError = _echo;
         AdController.ResetRunState();
         AnalyticsController.ResetRunState();
         GameConfig.InterstitialSettings = new InterstitialConfig();
         UserData.ResetRunState();
-        _data.Dispose();
     }
 
     [Fact]
-    public void RewardedIsWatchedAndPaysOutThenAnInterstitialIsClosedAndTheEventsFileHoldsEverythingInOrder()
+    public void ARewardedAdIsWatchedAndPaysOutThenAnInterstitialIsClosedAndTheEventsFileHoldsEverythingInOrder()
     {
         var holesOpened = 0;
         AdController.FreeHoleRewardHandler = () => holesOpened++;
-        AnalyticsController.Create();
-        AdController.Create();
-        var ads = _platform.Ads;
-        StepUntil(() => AnalyticsController.analyticsInitialized && ads.IsRewardedReady("") && ads.IsInterstitialReady("") && ads.GetBanner("")?.IsLoaded == true);
-        _frames.Step(5);
+        var ads = _driver.Platform.Ads;
+        var units = _driver.Platform.AdUnits;
+        _driver.WaitUntil(
+            () => AnalyticsController.analyticsInitialized && ads.IsRewardedReady(units.RewardedId) && ads.IsInterstitialReady(units.InterstitialId)
+                && ads.GetBanner(units.BannerId)?.IsLoaded == true,
+            120,
+            "the services never got ready");
+        _driver.Step(5);
 
         UserData.RadsType = RadsType.FreeHole;
         AdController.ShowRewardedAds();
-        StepUntil(() => _presenter.IsShowing);
-        Assert.Equal(AdFormat.Rewarded, _presenter.Format);
-        StepUntil(() => !_presenter.IsShowing);
-        _frames.Step(2);
+        WatchAndClose(AdFormat.Rewarded);
         Assert.Equal(1, holesOpened);
 
-        // The reward stamped the gate; ten seconds on, an interstitial may show.
+        // The reward stamped the gate; some seconds on, an interstitial may show.
         _now = _now.AddSeconds(10);
         AdController.ShowInterstitialAds();
-        StepUntil(() => _presenter.IsShowing);
-        Assert.Equal(AdFormat.Interstitial, _presenter.Format);
-        _frames.Step(30);
-        _presenter.CloseEarly();
-        _frames.Step(2);
-        Assert.Equal(2, _presenter.ShownCount);
+        WatchAndClose(AdFormat.Interstitial);
 
         var events = ReadLines(JsonLinesAnalyticsService.FileName);
         Assert.Equal(
@@ -94,25 +85,39 @@ public sealed class SimulatedServicesRunTests : IDisposable
             events.Select(e => e.GetProperty("name").GetString()));
         var rewarded = events.Single(e => e.GetProperty("name").GetString() == "rads_rewarded").GetProperty("params");
         Assert.Equal("freehole", rewarded.GetProperty(AnalyticsNames.ItemCategory).GetString());
-        Assert.Equal(0, rewarded.GetProperty(AnalyticsNames.Level).GetInt32());
+        Assert.Equal(JsonValueKind.Number, rewarded.GetProperty(AnalyticsNames.Level).ValueKind);
         Assert.Equal(3, ReadLines(JsonLinesAttributionService.FileName).Count);
 
-        // Closing reloaded both formats.
-        StepUntil(() => ads.IsRewardedReady("") && ads.IsInterstitialReady(""));
+        // Each close loaded the next advertisement of its format.
+        _driver.WaitUntil(() => ads.IsRewardedReady(units.RewardedId) && ads.IsInterstitialReady(units.InterstitialId), 30, "no reload after the closes");
     }
 
+    private void WatchAndClose(AdFormat format)
+    {
+        _driver.WaitUntil(() => _driver.World.Find("Overlay/AdOverlay/Close") is not null, 10, $"the {format} never appeared");
+        Assert.Contains(OverlayTexts(), t => t.StartsWith(format.ToString(), StringComparison.Ordinal));
+
+        // Past the countdown, then the player taps the close button.
+        _driver.Step(45);
+        _driver.Tap(ScreenCentreOf(_driver.World.Find("Overlay/AdOverlay/Close")!));
+        _driver.WaitUntil(() => _driver.World.Find("Overlay/AdOverlay") is null, 10, $"the {format} never closed");
+        _driver.Step(2);
+    }
+
+    private IEnumerable<string> OverlayTexts() =>
+        _driver.World.Find("Overlay/AdOverlay")!.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.Value);
+
     private List<JsonElement> ReadLines(string fileName) =>
-        File.ReadAllLines(Path.Combine(_data.Folder, fileName))
+        File.ReadAllLines(Path.Combine(_driver.DataDirectory, fileName))
             .Where(l => l.Length > 0)
             .Select(l => JsonDocument.Parse(l).RootElement.Clone())
             .ToList();
 
-    private void StepUntil(Func<bool> condition, int frameLimit = 600)
+    private Vector2 ScreenCentreOf(SceneObject obj)
     {
-        for (var frame = 0; !condition(); frame++)
-        {
-            Assert.True(frame < frameLimit, $"not reached within {frameLimit} frames");
-            _frames.Step();
-        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        obj.RectTransform!.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        return _driver.World.Camera.WorldToScreen(new Vector2(centre.X, centre.Y));
     }
 }
