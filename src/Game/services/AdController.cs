@@ -64,6 +64,7 @@ public sealed class AdController : Singleton<AdController>
     private ADSetting _units = new();
     private bool _sdkInitialized;
     private bool _rewardPending;
+    private bool _rewardedOnScreen;
 
     /// <summary>
     /// Called when a rewarded advertisement of the <see cref="RadsType.Booster"/> placement pays out.
@@ -228,6 +229,7 @@ public sealed class AdController : Singleton<AdController>
             RequestRewardedLoad();
         }
 
+        var wasPending = _rewardPending;
         _rewardPending = true;
         try
         {
@@ -236,7 +238,7 @@ public sealed class AdController : Singleton<AdController>
         catch (Exception)
         {
             // The mediation service is outside the game; whatever it throws, play goes on without the advertisement.
-            _rewardPending = false;
+            _rewardPending = wasPending;
             GameLog.Error("Show Reward Error.");
         }
     }
@@ -373,6 +375,7 @@ public sealed class AdController : Singleton<AdController>
 
     private void OnRewardedAdDisplayedEvent(AdInfo info)
     {
+        _rewardedOnScreen = true;
         Stamp();
         GameLog.Error("rads_imp!");
         Send("rads_imp", AdEventParameters.Rewarded(AdEventParameters.RewardedEvent.Impression));
@@ -395,13 +398,19 @@ public sealed class AdController : Singleton<AdController>
     private void OnRewardedAdHiddenEvent(AdInfo info)
     {
         // The reward comes before the close; anything later belongs to no request.
+        _rewardedOnScreen = false;
         _rewardPending = false;
         RequestRewardedLoad();
     }
 
     private void OnRewardedAdDisplayFailedEvent(AdInfo info, AdError error)
     {
-        _rewardPending = false;
+        // A second request refused while one plays must not cost the player the reward of the first.
+        if (!_rewardedOnScreen)
+        {
+            _rewardPending = false;
+        }
+
         RequestRewardedLoad();
     }
 

@@ -30,6 +30,11 @@ public sealed class AnalyticsControllerTests : IDisposable
         Assert.Equal(1, _services.RemoteConfig.FetchCount);
         Assert.Contains("RemoteConfig configured and ready!", _services.LogLines);
 
+        // Still listening after a scene load.
+        _services.Frames.World.LoadScene();
+        _services.Frames.Step();
+        Assert.NotNull(_services.Frames.World.Find(AnalyticsController.ObjectName));
+
         _services.Messaging.DeliverToken(token);
         _services.Messaging.DeliverMessage(new MessagingMessage("campaign-42", new Dictionary<string, string>()));
         _services.Frames.Step();
