@@ -12,7 +12,6 @@ namespace Boltfall.Engine.UI;
 public sealed class Image : Graphic
 {
     /// <summary>Canvas units per sprite unit: a border of n pixels at 100 pixels per unit spans n canvas units.</summary>
-    private const float ReferencePixelsPerUnit = 100f;
 
     // A radial fill's outline: the centre, the start, up to four corners and the end.
     private const int MaxRadialPoints = 7;
@@ -88,7 +87,8 @@ public sealed class Image : Graphic
 
     private void DrawSliced(IDrawCommands commands, Rect rect, Sprite sprite, Color color)
     {
-        var unit = ReferencePixelsPerUnit / sprite.PixelsPerUnit;
+        // Borders keep their size in local units, as a sprite renderer draws them: pixels / ppu.
+        var unit = 1f / sprite.PixelsPerUnit;
         var b = sprite.Border; // left, bottom, right, top in pixels
         var left = b.X * unit;
         var bottom = b.Y * unit;
