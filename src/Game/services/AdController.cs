@@ -4,7 +4,6 @@ using System.Globalization;
 using Boltfall.Engine.Loop;
 using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Platform.Analytics;
-using Boltfall.Engine.Platform.Attribution;
 using Boltfall.Engine.Platform.Toasts;
 using Boltfall.Engine.Routines;
 using Boltfall.Engine.Scene;
@@ -36,30 +35,20 @@ public sealed class AdController : Singleton<AdController>
     public const string UnavailableToast = "Ads unavailable, try later!";
 
     /// <summary>The mediation platform as the "ad_platform" parameter names it.</summary>
-    public const string MediationPlatform = "simulatedMediation";
+    public const string MediationPlatform = AdRevenueBook.MediationPlatform;
 
     /// <summary>The mediation platform as the attribution report names it.</summary>
-    public const string AttributionNetwork = "SimulatedMediation";
+    public const string AttributionNetwork = AdRevenueBook.AttributionNetwork;
 
     /// <summary>Event sent with the six impression parameters after the predefined ad-impression event.</summary>
-    public const string ImpressionRevenueEvent = "Ad_Impression_Revenue";
-
-    private const string Currency = "USD";
+    public const string ImpressionRevenueEvent = AdRevenueBook.ImpressionRevenueEvent;
 
     // Retries wait 2^n seconds, n capped here: never more than 64 s between two attempts.
     private const int LongestBackOffExponent = 6;
 
-    // The three running revenue totals: each sends its event once it reaches its threshold.
-    private static readonly (double Threshold, string Key, string EventName)[] RevenueTotals =
-    [
-        (0.01, "TroasCache", "Total_Ads_Revenue_001"),
-        (0.05, "TroasCache005", "Total_Ads_Revenue_005"),
-        (0.1, "TroasCache010", "Total_Ads_Revenue_010"),
-    ];
-
     private IAdService _ads = null!;
     private IAnalyticsService _analytics = null!;
-    private IAttributionService _attribution = null!;
+    private AdRevenueBook _revenue = null!;
     private IToastService _toasts = null!;
     private ADSetting _units = new();
     private bool _sdkInitialized;
@@ -197,7 +186,7 @@ public sealed class AdController : Singleton<AdController>
         var world = World!;
         _ads = EngineServices.Get(world, p => p.Ads);
         _analytics = EngineServices.Get(world, p => p.Analytics);
-        _attribution = EngineServices.Get(world, p => p.Attribution);
+        _revenue = new AdRevenueBook(_ads, EngineServices.Get(world, p => p.Attribution), Send);
         _toasts = EngineServices.Get<IToastService>(world, p => p.Toasts);
         _units = GameSettings.Instance?.ADSetting
             ?? (EngineServices.TryGet(world, p => p.AdUnits, out var units) ? ADSetting.FromAdUnits(units) : new ADSetting());
@@ -390,7 +379,7 @@ public sealed class AdController : Singleton<AdController>
 
     private void OnRewardedAdRevenuePaidEvent(AdInfo info)
     {
-        BookRevenue(info);
+        _revenue.Book(info);
         GameLog.Error("rads_paid!");
         Send("rads_paid", AdEventParameters.RewardedPaid());
     }
@@ -462,7 +451,7 @@ public sealed class AdController : Singleton<AdController>
 
     private void OnInterstitialRevenuePaidEvent(AdInfo info)
     {
-        BookRevenue(info);
+        _revenue.Book(info);
         GameLog.Error("iads_paid!");
         Send("iads_paid", AdEventParameters.Interstitial());
     }
@@ -471,7 +460,7 @@ public sealed class AdController : Singleton<AdController>
 
     private void OnInterstitialDisplayFailedEvent(AdInfo info, AdError error) => RequestInterstitialLoad();
 
-    private void OnBannerRevenuePaidEvent(AdInfo info) => BookRevenue(info);
+    private void OnBannerRevenuePaidEvent(AdInfo info) => _revenue.Book(info);
 
     // ---- bookkeeping ------------------------------------------------------------------------
 
@@ -490,62 +479,6 @@ public sealed class AdController : Singleton<AdController>
     }
 
     private static void Stamp() => lastFullScreenAdTime = WallClock.UnixSeconds;
-
-    private void BookRevenue(AdInfo callbackInfo)
-    {
-        var reported = _ads.GetAdInfo(callbackInfo.AdUnitId) ?? callbackInfo;
-        var revenue = UsableRevenue(reported.Revenue);
-        GameLog.Error("ad_impression!");
-
-        AnalyticsParameter[] impression =
-        [
-            new(AnalyticsNames.AdPlatform, MediationPlatform),
-            new(AnalyticsNames.AdSource, callbackInfo.NetworkName),
-            new(AnalyticsNames.AdFormat, callbackInfo.FormatText),
-            new(AnalyticsNames.AdUnitName, callbackInfo.AdUnitId),
-            new(AnalyticsNames.Value, revenue),
-            new(AnalyticsNames.Currency, Currency),
-        ];
-        Send(AnalyticsNames.AdImpressionEvent, impression);
-        Send(ImpressionRevenueEvent, impression);
-
-        foreach (var (threshold, key, eventName) in RevenueTotals)
-        {
-            AddToTotal(revenue, threshold, key, eventName);
-        }
-
-        _attribution.ReportAdRevenue(new AdRevenueReport(AttributionNetwork, revenue, Currency));
-    }
-
-    private static double UsableRevenue(double reported)
-    {
-        if (reported == AdInfo.NoRevenue)
-        {
-            return 0;
-        }
-
-        // A negative or missing figure would eat into the stored totals: it counts as no revenue.
-        if (!double.IsFinite(reported) || reported < 0)
-        {
-            GameLog.Error("Ad revenue " + reported.ToString(CultureInfo.InvariantCulture) + " is not a usable figure; counted as 0.");
-            return 0;
-        }
-
-        return reported;
-    }
-
-    // The total is kept as a 32-bit float; what passes the threshold is not carried over.
-    private void AddToTotal(double revenue, double threshold, string key, string eventName)
-    {
-        var total = (float)(revenue + UserData.LoadFloat(key));
-        if (total >= threshold)
-        {
-            Send(eventName, new AnalyticsParameter(AnalyticsNames.Value, (double)total), new AnalyticsParameter(AnalyticsNames.Currency, Currency));
-            total = 0f;
-        }
-
-        UserData.StoreFloat(key, total);
-    }
 
     // The advertisement events do not wait for the analytics start: only the game's switch holds them back.
     private void Send(string name, params AnalyticsParameter[] parameters)
