@@ -11,6 +11,7 @@ using Boltfall.Engine.UI;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Play.Startup;
+using Boltfall.Services;
 using Boltfall.UI;
 
 namespace Boltfall.Content;
@@ -38,6 +39,8 @@ public static class GameScene
         // Class-wide state of an earlier scene in this process (tests) must not leak in.
         UIManager.Reset();
         UserData.ResetRunState();
+        AdController.ResetRunState();
+        AnalyticsController.ResetRunState();
 
         // The slow parts run side by side: fonts are looked up, sounds made, the atlas drawn.
         var fonts = Task.Run(() => FontLibrary.System);
@@ -76,6 +79,8 @@ public static class GameScene
         AddManager<AudioManager>(world, "AudioManager");
         AddManager<VibrationManager>(world, "VibrationManager");
         AddManager<Tool>(world, "Tool");
+        AnalyticsController.Create();
+        AdController.Create();
         new SceneObject("SetLanguage", world).AddComponent<SetLanguage>();
 
         fonts.Wait();
