@@ -69,6 +69,7 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => SplashPanelTemplate.Build(kit), SplashPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => MainPanelTemplate.Build(kit), MainPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => SettingPanelTemplate.Build(kit), SettingPanelTemplate.Path);
+        Panels.LoopPanelTemplates.Register(world.Resources, kit);
 
         CoroutineController.InitializeType();
         Dispatcher.Initialize();

@@ -15,6 +15,10 @@ internal static class PanelList
         (UIPanelType.Splash, SplashPanelTemplate.Path),
         (UIPanelType.Main, MainPanelTemplate.Path),
         (UIPanelType.Setting, SettingPanelTemplate.Path),
+        (UIPanelType.LevelPause, Panels.LevelPausePanelTemplate.Path),
+        (UIPanelType.TimeUp, Panels.TimeUpPanelTemplate.Path),
+        (UIPanelType.LevelFailOrContinue, Panels.LevelFailOrContinuePanelTemplate.Path),
+        (UIPanelType.LevelEnd, Panels.LevelEndPanelTemplate.Path),
     ];
 
     /// <summary>The list as the JSON the panel manager reads.</summary>
