@@ -187,7 +187,7 @@ internal sealed class UiKit
 
         if (!_sliced.TryGetValue(sprite, out var copy))
         {
-            copy = new Sprite(sprite.Name, sprite.Texture, sprite.Region, sprite.Pivot, SlicedPixelsPerUnit, sprite.Border);
+            copy = new Sprite(sprite.Name, sprite.Texture, sprite.Region, sprite.Pivot, SlicedPixelsPerUnit, sprite.Border, sprite.Tint);
             _sliced[sprite] = copy;
         }
 
