@@ -12,6 +12,8 @@ public static class Program
         },
         ["host"] = HostFrameBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["startup-data"] = StartupDataBenchmark.Run,
+        ["startup"] = StartupBenchmark.Run,
     };
 
     public static int Main(string[] args)

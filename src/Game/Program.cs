@@ -1,4 +1,4 @@
-using Boltfall.Demo;
+using Boltfall.Content;
 using Boltfall.Engine.Host;
 
 namespace Boltfall;
@@ -12,6 +12,6 @@ public static class Program
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) =>
         GameHost.Run(args, stdout, stderr, Start);
 
-    /// <summary>Builds the first scene on a started host.</summary>
-    public static void Start(GameHost host) => DemoScene.Build(host);
+    /// <summary>Builds the game's scene on a started host.</summary>
+    public static void Start(GameHost host) => GameScene.Build(host);
 }

@@ -29,7 +29,17 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // Raylib reports a missing device on standard output, which belongs to the game's report.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+
             if (!Raylib.IsAudioDeviceReady())
             {
                 EngineLog.Info("Audio: no audio device; sounds are silent.");

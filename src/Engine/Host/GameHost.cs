@@ -82,8 +82,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
-    /// <summary>True once the player closed the window.</summary>
-    public bool CloseRequested => _backend.CloseRequested;
+    /// <summary>True once the player closed the window or the game asked to quit.</summary>
+    public bool CloseRequested => _backend.CloseRequested || World.QuitRequested;
 
     /// <summary>Supplies the exit report of a headless run; the game sets it once its state exists.</summary>
     public Func<HostStatus>? StatusProvider { get; set; }

@@ -41,8 +41,9 @@ public static class GameConfig
         BoardTables.BuildBoardPlanks();
 
     /// <summary>
-    /// Free-hole sets; set s at position s − 1. Each entry x → y is one empty hole at (x, y). Sets 1 to 20
-    /// belong to the built-in boards; sets 21 to 24 serve generated boards.
+    /// Free-hole sets; set s at position s − 1. Each entry x → y is one empty hole at (x, y), so no two holes
+    /// of a set share an x (holes above each other differ by one unit). Sets 1 to 20 belong to the built-in
+    /// boards; sets 21 to 24 serve generated boards, and there is no set past 24.
     /// </summary>
     public static readonly IReadOnlyList<OrderedMap<int, int>> BoardFreeHoles = BoardTables.BuildBoardFreeHoles();
 
@@ -117,7 +118,8 @@ public static class GameConfig
 
     /// <summary>
     /// Extras of the built-in boards; board b at position b − 1, six counts: golden screws, bolt planks,
-    /// removed holes, chains, chain saws, locks. Extras are placed from board 2 on.
+    /// removed holes, chains, chain saws, locks. Extras are placed from board 2 on, so the row at
+    /// position 0 holds zeros.
     /// </summary>
     public static readonly IReadOnlyList<IReadOnlyList<int>> BoardExtras = BoardTables.BuildBoardExtras();
 

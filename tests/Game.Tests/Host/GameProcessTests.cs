@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Boltfall.Demo;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Storage;
 
@@ -21,16 +20,22 @@ public sealed class GameProcessTests : IClassFixture<XvfbDisplay>, IDisposable
         var data = Path.Combine(_scratch, "data");
         for (var run = 1; run <= 2; run++)
         {
-            var result = GameProcess.Run(new[] { "--headless", "--frames", "120", "--data-dir", data });
+            var result = GameProcess.Run(new[] { "--headless", "--frames", "180", "--data-dir", data });
             Assert.True(result.ExitCode == 0, result.Stderr);
             using var json = JsonDocument.Parse(result.Stdout.Trim());
-            Assert.Equal(JsonValueKind.Array, json.RootElement.GetProperty("panels").ValueKind);
-            Assert.Equal(run, new PersistentStore(data).GetInt(DemoScene.LaunchesKey));
+            Assert.Equal(new[] { "MainPanel", "SplashPanel" }, json.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+
+            // What the first run's player earned, the second run reports.
+            Assert.Equal(run == 1 ? 0 : 33, json.RootElement.GetProperty("coins").GetInt32());
+            var store = new PersistentStore(data);
+            Assert.Equal(1, store.GetInt("Level"));
+            store.SetInt("Coin", 33);
+            store.Flush();
         }
     }
 
     [WindowFact]
-    public void TheWindowDrawsTheDemoSceneAndSavesAScreenshot()
+    public void TheWindowDrawsTheGameAndSavesAScreenshot()
     {
         var data = Path.Combine(_scratch, "window-data");
         var shot = Path.Combine(_scratch, "shot.png");
@@ -41,8 +46,8 @@ public sealed class GameProcessTests : IClassFixture<XvfbDisplay>, IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((1080, 1920), (image.Width, image.Height));
 
-        // The corner shows the background; the middle shows the board and its planks.
-        Assert.Equal((30, 34, 48, 255), ((int)image[5, 5].R, (int)image[5, 5].G, (int)image[5, 5].B, (int)image[5, 5].A));
+        // The splash fills the screen: no pixel of the bare background shows, and it is richly drawn.
+        Assert.NotEqual((30, 34, 48), ((int)image[5, 5].R, (int)image[5, 5].G, (int)image[5, 5].B));
         var colours = new HashSet<int>();
         for (var i = 0; i < image.Rgba.Length; i += 4 * 97)
         {
@@ -50,6 +55,6 @@ public sealed class GameProcessTests : IClassFixture<XvfbDisplay>, IDisposable
         }
 
         Assert.True(colours.Count > 50, $"the screenshot has only {colours.Count} colours");
-        Assert.Equal(1, new PersistentStore(data).GetInt(DemoScene.LaunchesKey));
+        Assert.Equal(1, new PersistentStore(data).GetInt("Level"));
     }
 }

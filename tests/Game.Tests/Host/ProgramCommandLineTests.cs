@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Boltfall.Demo;
 using Boltfall.Engine.Storage;
 
 namespace Boltfall.Game.Tests.Host;
@@ -24,7 +23,7 @@ public sealed class ProgramCommandLineTests : IDisposable
     [Fact]
     public void AHeadlessRunPrintsItsJsonLineAndExitsZero()
     {
-        var (code, stdout, stderr) = Run("--headless", "--frames", "120", "--data-dir", DataDir);
+        var (code, stdout, stderr) = Run("--headless", "--frames", "180", "--data-dir", DataDir);
 
         Assert.Equal(0, code);
         var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -32,13 +31,15 @@ public sealed class ProgramCommandLineTests : IDisposable
         using var json = JsonDocument.Parse(line);
         var keys = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(new[] { "panels", "level", "stage", "coins", "planks", "screws" }, keys);
-        Assert.Equal(0, json.RootElement.GetProperty("panels").GetArrayLength());
-        Assert.All(keys.Skip(1), k => Assert.Equal(0, json.RootElement.GetProperty(k).GetInt32()));
+
+        // After the 2 s splash the home screen is on top of it; a new player is on level 1, board 1.
+        Assert.Equal(new[] { "MainPanel", "SplashPanel" }, json.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal(new[] { 1, 1, 0, 0, 0 }, keys.Skip(1).Select(k => json.RootElement.GetProperty(k).GetInt32()));
         Assert.Equal("", stderr);
 
         // The store and the log live in the data folder; the store is flushed on exit.
         Assert.True(File.Exists(Path.Combine(DataDir, "game.log")));
-        Assert.Equal(1, new PersistentStore(DataDir).GetInt(DemoScene.LaunchesKey));
+        Assert.Equal(2, new PersistentStore(DataDir).GetInt("Screwdriver"));
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public sealed class ProgramCommandLineTests : IDisposable
         File.WriteAllText(script, "# taps on the board\n5 tap 540 960\n10 key back\n");
         var (code, stdout, _) = Run("--headless", "--frames", "20", "--script", script, "--data-dir", DataDir, "--seed", "7", "--language", "ja");
         Assert.Equal(0, code);
-        Assert.StartsWith("{\"panels\":[]", stdout);
+        Assert.StartsWith("{\"panels\":[\"SplashPanel\"]", stdout);
     }
 
     public static TheoryData<string, string[]> BadInput => new()

@@ -9,7 +9,8 @@ namespace Boltfall.Play.Data;
 /// What the game knows about the player. Stored values live in the persistent store under fixed
 /// keys, each behind a static property: the getter returns the read default while the key is
 /// absent, and the setter stores and flushes at once so a written value survives a crash.
-/// <see cref="StoreInt"/> and <see cref="StoreFloat"/> write without flushing. The in-memory
+/// <see cref="StoreInt"/> and <see cref="StoreFloat"/> write without flushing, and so do the
+/// write-backs of <see cref="Load"/> (they can be redone, see there). The in-memory
 /// values are shared run-time state that starts afresh with every run. Main thread only.
 /// </summary>
 public static class UserData

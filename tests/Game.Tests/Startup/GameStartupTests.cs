@@ -1,0 +1,113 @@
+using Boltfall.Content.Sounds;
+using Boltfall.Engine.Input;
+using Boltfall.Engine.Logging;
+using Boltfall.Engine.Platform;
+using Boltfall.Engine.UI;
+using Boltfall.Foundation;
+using Boltfall.Play.Data;
+using Boltfall.Tables;
+using Boltfall.UI.Panels;
+
+namespace Boltfall.Game.Tests.Startup;
+
+/// <summary>The whole game started headless: splash, then the home screen, for a new and a returning player.</summary>
+public sealed class GameStartupTests
+{
+    [Fact]
+    public void ANewPlayerSeesTheSplashAloneThenTheHomeScreenOverIt()
+    {
+        using var run = GameRun.Start();
+        run.Step();
+        Assert.Equal(["SplashPanel"], run.Stack);
+
+        var frames = run.Driver.WaitUntil(() => run.Stack.Count == 2, 200, "the main panel follows the splash");
+
+        // Two seconds of game time at 60 frames a second.
+        Assert.InRange(frames, 115, 125);
+        Assert.Equal(["MainPanel", "SplashPanel"], run.Stack);
+        Assert.False(run.World.Find("Canvas/SplashPanel", includeInactive: true)!.ActiveSelf);
+        Assert.Equal("1", run.Get<Text>("Canvas/MainPanel/LevelCard/LevelNum").Value);
+        Assert.Equal("0", run.Get<Text>("Canvas/MainPanel/Top/Coin/Num").Value);
+    }
+
+    [Fact]
+    public void ANewPlayerIsSentOnTowardsTheFirstLevelAndStaysHomeWhileThereIsNoLevelPanel()
+    {
+        using var run = GameRun.StartOnMain();
+
+        Assert.Equal(TutorialStep.GamePlay, UserData.CurrentTutorialStep);
+        Assert.Equal(["MainPanel", "SplashPanel"], run.Stack);
+        Assert.Contains(run.Log, l => l.Level == LogLevel.Error && l.Line.StartsWith("UIManager: cannot open the Level panel", StringComparison.Ordinal));
+        Assert.Contains(run.Log, l => l.Line.StartsWith("UIManager: cannot open the TutorialUi panel", StringComparison.Ordinal));
+        Assert.True(run.Get<CanvasGroup>("Canvas/MainPanel").BlocksRaycasts);
+    }
+
+    [Fact]
+    public void AReturningPlayerSeesTheStoredLevelAndCoins()
+    {
+        using var run = GameRun.StartOnMain(store =>
+        {
+            store.SetInt("Level", 5);
+            store.SetInt("Coin", 120);
+        });
+
+        Assert.Equal(["MainPanel", "SplashPanel"], run.Stack);
+        Assert.Equal(TutorialStep.Idle, UserData.CurrentTutorialStep);
+        Assert.Equal("5", run.Get<Text>("Canvas/MainPanel/LevelCard/LevelNum").Value);
+        Assert.Equal("120", run.Get<Text>("Canvas/MainPanel/Top/Coin/Num").Value);
+        var status = run.Driver.Host.Status;
+        Assert.Equal((5, 1, 120, 0, 0), (status.Level, status.Stage, status.Coins, status.Planks, status.Screws));
+    }
+
+    [Fact]
+    public void ProgressMadeInOneRunIsThereInTheNext()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = GameRun.Start(dataDirectory: folder))
+            {
+                first.Step(GameRun.MainShownFrames);
+                UserData.Coin = 75;
+                MainPanel.RefreshCoinNum();
+            }
+
+            using var second = GameRun.Start(dataDirectory: folder);
+            second.Step(GameRun.MainShownFrames);
+            Assert.Equal("75", second.Get<Text>("Canvas/MainPanel/Top/Coin/Num").Value);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TwoBackPressesQuitTheGame()
+    {
+        using var run = GameRun.StartOnMain();
+
+        run.Driver.Press(Key.Back);
+        run.Step(30);
+        Assert.False(run.Driver.Host.CloseRequested);
+        run.Driver.Press(Key.Back);
+
+        Assert.True(run.Driver.Host.CloseRequested);
+    }
+
+    [Fact]
+    public void TheSceneHasItsManagersSoundsAndSettings()
+    {
+        using var run = GameRun.StartOnMain();
+
+        Assert.NotNull(BuildManager.Instance);
+        Assert.NotNull(AudioManager.Instance);
+        Assert.NotNull(VibrationManager.Instance);
+        Assert.NotNull(CoroutineController.Runner);
+        Assert.NotNull(Dispatcher.Instance);
+        Assert.Equal("Boltfall", GameSettings.Instance!.ProductName);
+        var audio = run.World.Services.Get<PlatformServices>().Audio;
+        Assert.All(GameSounds.Names, name => Assert.True(audio.HasClip("Sound/" + name), name));
+        Assert.True(UserData.SpriteTable.ContainsKey("screw-golden_0"));
+    }
+}
