@@ -30,6 +30,12 @@ public static class BoardMath
     /// <summary>A float in its default text form, as trace lines write numbers.</summary>
     public static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The distance between two world positions on the board's plane. Depth only orders taps, so
+    /// it takes no part in whether a hole lies over another.
+    /// </summary>
+    public static float Distance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+
     /// <summary>The x and y of a vector.</summary>
     public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 
