@@ -1,5 +1,10 @@
 using Boltfall.Engine.Input;
 using Boltfall.Engine.Logging;
+using Boltfall.Engine.Loop;
+using Boltfall.Engine.Platform;
+using Boltfall.Engine.Platform.Ads;
+using Boltfall.Engine.Platform.Overlays;
+using Boltfall.Engine.Platform.Toasts;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.Storage;
@@ -7,15 +12,26 @@ using Boltfall.Engine.Storage;
 namespace Boltfall.Engine.Host;
 
 /// <summary>
-/// Runs the game: makes the data folder, the store, the world and the window (or the null back
-/// end when headless), then runs frames: input, the world's frame, drawing. Headless and
-/// windowed runs share everything but that outer layer. Made by <see cref="Run"/> for the real
-/// command line, or by <see cref="HeadlessDriver"/> in tests.
+/// Runs the game: makes the data folder, the store, the world, the platform stand-ins and the
+/// window (or the null back end when headless), then runs frames: input, the world's frame,
+/// drawing. Headless and windowed runs share everything but that outer layer. Made by
+/// <see cref="Run"/> for the real command line, or by <see cref="HeadlessDriver"/> in tests.
+/// Before the game starts, every stand-in is registered in <see cref="World.Services"/> (under
+/// its interface where it has one), ticked at each frame start with the unscaled frame time, and
+/// drawn on the world's <see cref="OverlayLayer"/>: advertisements, the review dialog, toasts and
+/// the log viewer, which F1 shows and hides.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     /// <summary>The window title.</summary>
     public const string Title = "Boltfall";
+
+    /// <summary>
+    /// The seed of a headless run without <c>--seed</c>: headless runs (tests, scripts) repeat.
+    /// A windowed run without one seeds from the wall clock, so each session differs; the seed in
+    /// use is logged, so such a run can be repeated with <c>--seed</c>.
+    /// </summary>
+    public const int DefaultHeadlessSeed = 20_250_101;
 
     private readonly IFrameBackend _backend;
     private bool _disposed;
@@ -56,6 +72,26 @@ public sealed class GameHost : IDisposable
 
         World = new World();
         World.MakeCurrent();
+        Seed = options.Seed ?? (options.Headless ? DefaultHeadlessSeed : unchecked((int)WallClock.UtcNow.ToUnixTimeMilliseconds()));
+        Random = new Random(Seed);
+        EngineLog.Info($"Random seed {Seed}");
+        LogToggleEnabled = options.BuildType != BuildType.Release;
+        try
+        {
+            Platform = StartPlatform();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            World.Dispose();
+            _backend.Dispose();
+            if (options.WriteLogFile)
+            {
+                EngineLog.CloseFile();
+            }
+
+            throw new HostException($"cannot start the platform services in {DataDirectory}: {ex.Message}", ex);
+        }
+
         script?.Attach(World);
     }
 
@@ -69,6 +105,21 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The running world.</summary>
     public World World { get; }
+
+    /// <summary>The seed of <see cref="Random"/>: <c>--seed</c>, else as <see cref="DefaultHeadlessSeed"/> says.</summary>
+    public int Seed { get; }
+
+    /// <summary>
+    /// The game's one seeded random source (also registered in <see cref="World.Services"/>).
+    /// The simulated advertisements draw their fill from it too. Main loop only.
+    /// </summary>
+    public Random Random { get; }
+
+    /// <summary>The platform stand-ins, registered in <see cref="World.Services"/>; disposed when the host stops.</summary>
+    public PlatformServices Platform { get; }
+
+    /// <summary>Whether F1 (<see cref="Key.ToggleLog"/>) shows and hides the log viewer; off when started as a Release build.</summary>
+    public bool LogToggleEnabled { get; set; }
 
     /// <summary>Sorts and draws the world each frame.</summary>
     public SceneRenderer SceneRenderer { get; } = new();
@@ -190,7 +241,63 @@ public sealed class GameHost : IDisposable
     /// <summary>The last frame's pixels at the logical size, rows from the top; empty when headless (tests).</summary>
     internal Color32[] ReadLastFrame() => _backend.ReadPixels();
 
-    /// <summary>Flushes the store and closes the world, the window and the log file.</summary>
+    private PlatformServices StartPlatform()
+    {
+        var world = World;
+        var options = new PlatformServicesOptions
+        {
+            DataDirectory = DataDirectory,
+            MainLoop = world.MainLoop,
+            NextUnitDouble = Random.NextDouble,
+            WallClock = WallClockTimeProvider.Instance,
+            UseAudioDevice = !Options.Headless,
+            AdPresenter = new AdOverlayPresenter(world),
+            ReviewPresenter = new ReviewDialogPresenter(world),
+        };
+        var platform = Options.Headless
+            ? PlatformServices.CreateDefault(options)
+            : RaylibWindow.WithoutNativeWarnings(() => PlatformServices.CreateDefault(options));
+        if (Options.AdSimulation is { } simulation && platform.Ads is SimulatedAdService ads)
+        {
+            ads.Settings = simulation;
+        }
+
+        var services = world.Services;
+        services.Register(platform);
+        services.Register(platform.Ads);
+        services.Register(platform.AdUnits);
+        services.Register(platform.Analytics);
+        services.Register(platform.Attribution);
+        services.Register(platform.RemoteConfig);
+        services.Register(platform.Messaging);
+        services.Register(platform.Review);
+        services.Register(platform.Haptics);
+        services.Register<IToastService>(platform.Toasts);
+        services.Register(platform.Toasts);
+        services.Register(platform.Localiser);
+        services.Register(platform.LogViewer);
+        services.Register(platform.Audio);
+        services.Register(Store);
+        services.Register(Random);
+
+        // Frame-start hooks get the unscaled frame time: ads count down while the game is paused.
+        world.AddFrameStartHook(platform.Tick);
+        world.InputPhase += ToggleLogOnKey;
+        var overlay = OverlayLayer.Of(world);
+        overlay.ShowToasts(platform.Toasts);
+        overlay.ShowLog(platform.LogViewer);
+        return platform;
+    }
+
+    private void ToggleLogOnKey()
+    {
+        if (LogToggleEnabled && World.Input.WasPressed(Key.ToggleLog))
+        {
+            Platform.LogViewer.Toggle();
+        }
+    }
+
+    /// <summary>Flushes the store and closes the platform stand-ins, the world, the window and the log file.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -208,6 +315,9 @@ public sealed class GameHost : IDisposable
             EngineLog.Error($"The store could not be saved: {ex.Message}");
         }
 
+        // The stand-ins first: they close their files and the audio device while the world's
+        // overlay, which reads them, is still whole.
+        Platform.Dispose();
         World.Dispose();
         _backend.Dispose();
         if (Options.WriteLogFile)

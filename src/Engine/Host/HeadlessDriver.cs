@@ -1,5 +1,7 @@
 using System.Numerics;
 using Boltfall.Engine.Input;
+using Boltfall.Engine.Platform;
+using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 
@@ -8,10 +10,25 @@ namespace Boltfall.Engine.Host;
 /// <summary>
 /// Drives a headless host for tests: starts the game on a fresh data folder (or a given one),
 /// steps frames, taps logical screen points and waits for conditions with a frame limit.
+/// The host's platform stand-ins are wired as in a real run (advertisements and the review
+/// dialog drawn on the overlay, closed by tapping them); pass <see cref="HostOptions.AdSimulation"/>
+/// (for example <see cref="QuickAds"/>) to make advertisements load and finish fast.
 /// Exceptions in hooks fail the test that caused them. Disposing removes a folder it made.
 /// </summary>
 public sealed class HeadlessDriver : IDisposable
 {
+    /// <summary>
+    /// Advertisements for tests: every load fills, initialisation and loads take one frame or
+    /// two, and full-screen advertisements count down in half a second.
+    /// </summary>
+    public static readonly AdSimulationSettings QuickAds = new()
+    {
+        InitializationDelaySeconds = 0f,
+        LoadDelaySeconds = 0.02f,
+        InterstitialSeconds = 0.5f,
+        RewardedSeconds = 0.5f,
+    };
+
     private readonly bool _ownsDataDirectory;
 
     private HeadlessDriver(GameHost host, bool ownsDataDirectory)
@@ -28,6 +45,9 @@ public sealed class HeadlessDriver : IDisposable
     public NullDrawCommands Draw => Host.NullDraw!;
 
     public string DataDirectory => Host.DataDirectory;
+
+    /// <summary>The host's platform stand-ins.</summary>
+    public PlatformServices Platform => Host.Platform;
 
     /// <summary>
     /// Starts a headless host and runs <paramref name="startGame"/> (the game's start-up).

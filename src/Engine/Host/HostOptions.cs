@@ -1,3 +1,5 @@
+using Boltfall.Engine.Platform.Ads;
+
 namespace Boltfall.Engine.Host;
 
 /// <summary>How the host runs: the parsed command line, or what a test asks for.</summary>
@@ -35,6 +37,12 @@ public sealed record HostOptions
 
     /// <summary>The language code to start in (<c>--language</c>); null lets the game choose.</summary>
     public string? Language { get; init; }
+
+    /// <summary>
+    /// How the simulated advertisements behave, in place of "ad-simulation.json" in the data
+    /// folder; null reads the file. Tests pass short delays (<see cref="HeadlessDriver.QuickAds"/>).
+    /// </summary>
+    public AdSimulationSettings? AdSimulation { get; init; }
 
     /// <summary>Whether the engine log goes to "game.log" in the data folder (tests running side by side turn it off).</summary>
     public bool WriteLogFile { get; init; } = true;

@@ -20,6 +20,15 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
     private Vector2 _lastPointer;
     private bool _pointerDown;
 
+    /// <summary>The frame rate windows are held to; 0 leaves them unheld (the drawing benchmark).</summary>
+    internal static int TargetFramesPerSecond { get; set; } = 60;
+
+    // raylib keeps one window per process: a second host waits for the first to close
+    // (window tests running side by side), unless the same thread asks, which would never end.
+    private static readonly SemaphoreSlim OneWindow = new(1, 1);
+    private static readonly TimeSpan WindowWait = TimeSpan.FromMinutes(2);
+    private static int _windowThread;
+
     public RaylibWindow(int width, int height, string title)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -27,25 +36,63 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
             throw new HostException("no display to open a window on: set DISPLAY (or run under xvfb-run -a), or use --headless --frames N");
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
+        if (Volatile.Read(ref _windowThread) == Environment.CurrentManagedThreadId || !OneWindow.Wait(WindowWait))
         {
-            throw new HostException("the window could not be opened (is an OpenGL 3.3 driver installed? Mesa's llvmpipe works under Xvfb)");
+            throw new HostException("a window is already open in this process; close its host first");
         }
 
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(90, 160);
-        Raylib.SetTargetFPS(60);
+        Volatile.Write(ref _windowThread, Environment.CurrentManagedThreadId);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, title);
+            if (!Raylib.IsWindowReady())
+            {
+                throw new HostException("the window could not be opened (is an OpenGL 3.3 driver installed? Mesa's llvmpipe works under Xvfb)");
+            }
 
-        _target = Raylib.LoadRenderTexture(Rendering.Camera.LogicalWidth, Rendering.Camera.LogicalHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _depthStencil = AttachStencil(_target.Id);
-        _commands = new RaylibDrawCommands();
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(90, 160);
+            Raylib.SetTargetFPS(TargetFramesPerSecond);
+
+            _target = Raylib.LoadRenderTexture(Rendering.Camera.LogicalWidth, Rendering.Camera.LogicalHeight);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _depthStencil = AttachStencil(_target.Id);
+            _commands = new RaylibDrawCommands();
+        }
+        catch
+        {
+            // A window that opened but cannot draw is closed again, so the next host can open one.
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
+
+            ReleaseWindow();
+            throw;
+        }
     }
 
     public IDrawCommands Commands => _commands;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with raylib's own warnings off: opening the audio device
+    /// on a machine without one prints a warning to standard output, which the audio player
+    /// already reports in the engine log.
+    /// </summary>
+    public static T WithoutNativeWarnings<T>(Func<T> action)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            return action();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -168,6 +215,13 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
         GlNative.DeleteRenderbuffers(1, &id);
         Raylib.UnloadRenderTexture(_target);
         Raylib.CloseWindow();
+        ReleaseWindow();
+    }
+
+    private static void ReleaseWindow()
+    {
+        Volatile.Write(ref _windowThread, 0);
+        OneWindow.Release();
     }
 
     private static uint AttachStencil(uint framebuffer)

@@ -1,64 +1,60 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Boltfall.Engine.Host;
 
 /// <summary>
 /// For window tests: an X display to open windows on. The one in DISPLAY when set; otherwise a
-/// private Xvfb started on a free display number and stopped on dispose. With neither, there is
-/// no display and <see cref="SkipReason"/> says why window tests cannot run.
+/// private Xvfb started on a free display number. One server serves the whole process: test
+/// classes running side by side share it, and it stops when the last of them is disposed. With
+/// neither, there is no display and <see cref="SkipReason"/> says why window tests cannot run.
 /// </summary>
 public sealed partial class XvfbDisplay : IDisposable
 {
     /// <summary>Where Xvfb is installed.</summary>
     public const string XvfbPath = "/usr/bin/Xvfb";
 
-    private readonly Process? _server;
+    private const int SignalTerminate = 15;
+
+    private static readonly object Gate = new();
+    private static Process? _server;
+    private static string? _serverDisplay;
+    private static int _users;
+
+    private bool _holdsServer;
 
     /// <summary>Finds or starts a display; throws when Xvfb is installed but will not start.</summary>
     public XvfbDisplay()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        lock (Gate)
         {
-            Display = existing;
-            return;
-        }
-
-        if (!File.Exists(XvfbPath))
-        {
-            return;
-        }
-
-        // Xvfb picks a free display itself and writes its number to the given descriptor, so
-        // several test runs (and stale lock files of killed servers) never collide.
-        var server = Process.Start(new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        var line = server.StandardOutput.ReadLineAsync();
-        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var number) && !server.HasExited)
-        {
-            _server = server;
-            Display = $":{number}";
-        }
-        else
-        {
-            if (!server.HasExited)
+            if (_server is { HasExited: false })
             {
-                server.Kill();
+                Display = _serverDisplay;
+                _users++;
+                _holdsServer = true;
+                return;
             }
 
-            server.Dispose();
-        }
+            // A DISPLAY naming a server this process started and has since stopped is not a display.
+            var existing = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(existing) && existing != _serverDisplay)
+            {
+                Display = existing;
+                return;
+            }
 
-        if (Display is null)
-        {
-            throw new InvalidOperationException("Xvfb is installed but would not start.");
+            if (!File.Exists(XvfbPath))
+            {
+                return;
+            }
+
+            _server = StartServer(out var display);
+            _serverDisplay = display;
+            _users = 1;
+            _holdsServer = true;
+            Display = display;
         }
     }
 
@@ -70,6 +66,9 @@ public sealed partial class XvfbDisplay : IDisposable
 
     /// <summary>The display ("host:number"), or null when there is none.</summary>
     public string? Display { get; }
+
+    /// <summary>True while this instance keeps this process's own Xvfb running (tests).</summary>
+    internal bool HoldsServer => _holdsServer;
 
     /// <summary>
     /// Makes windows opened by this process use the display: the window library reads the C
@@ -91,18 +90,162 @@ public sealed partial class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
-        if (_server is { HasExited: false })
+        lock (Gate)
         {
-            // A terminate signal lets Xvfb remove its lock file and socket; kill only if it hangs.
-            _ = SendSignal(_server.Id, 15);
-            if (!_server.WaitForExit(5000))
+            if (!_holdsServer)
             {
-                _server.Kill();
-                _server.WaitForExit(5000);
+                return;
+            }
+
+            _holdsServer = false;
+            if (--_users == 0 && _server is not null)
+            {
+                Stop(_server);
+                _server.Dispose();
+                _server = null;
             }
         }
+    }
 
-        _server?.Dispose();
+    private static Process StartServer(out string display)
+    {
+        // Numbers well above those a desktop or xvfb-run picks; a live server's lock means taken.
+        for (var n = 90; n < 140; n++)
+        {
+            if (!IsFree(n))
+            {
+                continue;
+            }
+
+            var server = Process.Start(new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.OutputDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+
+            // Ours once the lock names our server and the socket is there: another process
+            // may have taken the same number a moment earlier, and then ours stops by itself.
+            bool Ready() => !server.HasExited && LockOwner(n) == server.Id && File.Exists($"/tmp/.X11-unix/X{n}");
+            var waited = Stopwatch.StartNew();
+            while (waited.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !Ready())
+            {
+                Thread.Sleep(50);
+            }
+
+            if (Ready())
+            {
+                display = $":{n}";
+                return server;
+            }
+
+            Stop(server);
+            server.Dispose();
+        }
+
+        throw new InvalidOperationException("Xvfb is installed but would not start on any display from :90 to :139.");
+    }
+
+    private static void Stop(Process server)
+    {
+        if (server.HasExited)
+        {
+            return;
+        }
+
+        // Asked to stop, the server removes its lock and socket; killed outright it leaves them
+        // behind, and the display number looks taken until someone clears them.
+        SendSignal(server.Id, SignalTerminate);
+        if (!server.WaitForExit(5000))
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+    }
+
+    /// <summary>
+    /// True when display <paramref name="n"/> can be started: no lock, or only the lock and
+    /// socket a server that no longer runs left behind (cleared here).
+    /// </summary>
+    private static bool IsFree(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists(socket);
+        }
+
+        try
+        {
+            // A server of another process space would not show as running, so its socket is tried as well.
+            var pid = LockOwner(n);
+            if (pid <= 0 || IsRunning(pid) || IsListening(socket))
+            {
+                return false;
+            }
+
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The process id in display <paramref name="n"/>'s lock (written padded with spaces), or 0.</summary>
+    private static int LockOwner(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) ? pid : 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    private static bool IsListening(string socketPath)
+    {
+        if (!File.Exists(socketPath))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "kill")]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Boltfall.Engine.Logging;
 
 namespace Boltfall.Engine.Rendering;
@@ -6,7 +7,9 @@ namespace Boltfall.Engine.Rendering;
 /// <summary>
 /// The TrueType fonts found on this system, and the one to use for a language: DejaVu Sans (or
 /// another sans font) for Latin scripts, Noto Sans CJK for Chinese, Japanese and Korean when
-/// installed, and <see cref="Font.BuiltIn"/> as the last fallback.
+/// installed, and <see cref="Font.BuiltIn"/> as the last fallback. A face inside a collection
+/// (.ttc, as Debian ships Noto Sans CJK) is copied into a font file of its own in a cache folder
+/// the first time it is chosen; one that cannot be copied is passed over for the next choice.
 /// </summary>
 public sealed class FontLibrary
 {
@@ -25,14 +28,19 @@ public sealed class FontLibrary
     private static readonly Lazy<FontLibrary> SystemLibrary = new(Discover);
 
     private readonly List<FontFile> _files;
+    private readonly string _cacheDirectory;
     private readonly Dictionary<string, Font> _byLanguage = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, Font> _byPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontFile, Font?> _byFile = new();
 
-    /// <summary>A library over the given font files (tests pass their own).</summary>
-    public FontLibrary(IEnumerable<FontFile> files)
+    /// <summary>
+    /// A library over the given font files (tests pass their own). Faces of collections are
+    /// copied out into <paramref name="cacheDirectory"/>; null uses the user's cache folder.
+    /// </summary>
+    public FontLibrary(IEnumerable<FontFile> files, string? cacheDirectory = null)
     {
-        // The loader reads TrueType and OpenType files, not collections (.ttc).
+        ArgumentNullException.ThrowIfNull(files);
         _files = files.Where(f => IsLoadable(f.Path)).ToList();
+        _cacheDirectory = cacheDirectory ?? FontCollection.DefaultCacheDirectory();
     }
 
     /// <summary>The fonts of this system, found once.</summary>
@@ -62,30 +70,61 @@ public sealed class FontLibrary
         var cjkFamily = CjkFamilyFor(code);
         if (cjkFamily is not null)
         {
-            var cjk = _files.FirstOrDefault(f => f.Family.Contains(cjkFamily, StringComparison.OrdinalIgnoreCase))
-                      ?? _files.FirstOrDefault(f => f.Family.Contains("Noto Sans CJK", StringComparison.OrdinalIgnoreCase));
+            // The region's own face first, then any other CJK face; regular weights before others.
+            var cjk = FirstUsable(_files.Where(f => f.Family.Contains(cjkFamily, StringComparison.OrdinalIgnoreCase)).OrderBy(f => IsStyled(f.Path)))
+                      ?? FirstUsable(_files.Where(f => f.Family.Contains("Noto Sans CJK", StringComparison.OrdinalIgnoreCase)).OrderBy(f => IsStyled(f.Path)));
             if (cjk is not null)
             {
-                return FontAt(cjk);
+                return cjk;
             }
 
             EngineLog.Info($"No CJK font found for language {code}; its text may show missing glyphs.");
         }
 
-        var latin = _files.FirstOrDefault(f => f.Family.Equals("DejaVu Sans", StringComparison.OrdinalIgnoreCase) && !IsStyled(f.Path))
-                    ?? _files.FirstOrDefault(f => f.Family.Contains("Sans", StringComparison.OrdinalIgnoreCase) && !f.Family.Contains("Mono", StringComparison.OrdinalIgnoreCase) && !IsStyled(f.Path))
-                    ?? _files.FirstOrDefault();
-        return latin is null ? Font.BuiltIn : FontAt(latin);
+        return FirstUsable(_files.Where(f => f.Family.Equals("DejaVu Sans", StringComparison.OrdinalIgnoreCase) && !IsStyled(f.Path)))
+               ?? FirstUsable(_files.Where(f => f.Family.Contains("Sans", StringComparison.OrdinalIgnoreCase) && !f.Family.Contains("Mono", StringComparison.OrdinalIgnoreCase) && !IsStyled(f.Path)))
+               ?? FirstUsable(_files)
+               ?? Font.BuiltIn;
     }
 
-    private Font FontAt(FontFile file)
+    private Font? FirstUsable(IEnumerable<FontFile> candidates)
     {
-        if (!_byPath.TryGetValue(file.Path, out var font))
+        foreach (var file in candidates)
         {
-            font = new Font(file.Path, file.Family);
-            _byPath[file.Path] = font;
+            if (FontAt(file) is { } font)
+            {
+                return font;
+            }
         }
 
+        return null;
+    }
+
+    /// <summary>The font of a file, the same one each time; null for a collection face that could not be copied out.</summary>
+    private Font? FontAt(FontFile file)
+    {
+        if (_byFile.TryGetValue(file, out var font))
+        {
+            return font;
+        }
+
+        var path = file.Path;
+        if (FontCollection.IsCollectionPath(path))
+        {
+            try
+            {
+                path = FontCollection.ExtractToCache(path, file.FaceIndex, _cacheDirectory);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                EngineLog.Warning($"Font {file.Family} in {file.Path} cannot be used: {ex.Message}");
+                _byFile[file] = null;
+                return null;
+            }
+        }
+
+        font = new Font(path, file.Family);
+        _byFile[file] = font;
         return font;
     }
 
@@ -115,8 +154,9 @@ public sealed class FontLibrary
                || name.Contains("Condensed", StringComparison.OrdinalIgnoreCase);
     }
 
+    // The loader reads TrueType and OpenType files; collections are copied out face by face.
     private static bool IsLoadable(string path) =>
-        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || FontCollection.IsCollectionPath(path);
 
     private static FontLibrary Discover()
     {
@@ -130,7 +170,8 @@ public sealed class FontLibrary
         }
 
         files.AddRange(ListWithFontConfig());
-        return new FontLibrary(files.DistinctBy(f => f.Path));
+        // A collection is listed once per face, each under its own family.
+        return new FontLibrary(files.DistinctBy(f => (f.Path, f.FaceIndex)));
     }
 
     /// <summary>Asks fontconfig for the installed fonts; none when it is not there.</summary>
@@ -139,7 +180,7 @@ public sealed class FontLibrary
         var found = new List<FontFile>();
         try
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-list", "--format=%{file}|%{family}\\n")
+            using var process = Process.Start(new ProcessStartInfo("fc-list", "--format=%{file}|%{index}|%{family}\\n")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -154,15 +195,10 @@ public sealed class FontLibrary
             process.WaitForExit(5000);
             foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
             {
-                var bar = line.IndexOf('|');
-                if (bar <= 0)
+                if (ParseFontConfigLine(line) is { } file)
                 {
-                    continue;
+                    found.Add(file);
                 }
-
-                // Families list several names separated by commas; the first is the main one.
-                var family = line[(bar + 1)..].Split(',')[0].Trim();
-                found.Add(new FontFile(line[..bar], family));
             }
         }
         catch (System.ComponentModel.Win32Exception)
@@ -171,5 +207,19 @@ public sealed class FontLibrary
         }
 
         return found;
+    }
+
+    /// <summary>One line of <c>fc-list --format=%{file}|%{index}|%{family}</c>, or null when it is not one.</summary>
+    internal static FontFile? ParseFontConfigLine(string line)
+    {
+        var parts = line.Split('|');
+        if (parts.Length != 3 || parts[0].Length == 0 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+        {
+            return null;
+        }
+
+        // Families list several names separated by commas; the first is the main one.
+        var family = parts[2].Split(',')[0].Trim();
+        return family.Length == 0 ? null : new FontFile(parts[0], family, index);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boltfall.Engine.Scene;
 
 namespace Boltfall.Engine.Rendering;
 
@@ -10,6 +11,10 @@ namespace Boltfall.Engine.Rendering;
 public sealed class LineRenderer : Renderer
 {
     private readonly List<Vector3> _points = new();
+
+    // The world points of the last draw, kept so drawing allocates nothing frame to frame.
+    [NonCloned]
+    private Vector2[]? _worldPoints;
 
     /// <summary>When set, points are world positions; otherwise they move with the object.</summary>
     public bool UseWorldSpace { get; set; } = true;
@@ -97,7 +102,12 @@ public sealed class LineRenderer : Renderer
             return;
         }
 
-        var world = new Vector2[n];
+        if (_worldPoints is null || _worldPoints.Length < n)
+        {
+            _worldPoints = new Vector2[n];
+        }
+
+        var world = _worldPoints.AsSpan(0, n);
         var m = Transform.LocalToWorld;
         for (var i = 0; i < n; i++)
         {

@@ -363,6 +363,9 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             texture.BackendHandle = gpu;
             texture.BackendVersion = texture.Version;
             _uploaded.Add(gpu);
+
+            // Textures the game never reads again live on the graphics side only.
+            texture.ReleasePixelsAfterUpload();
         }
         else if (texture.BackendVersion != texture.Version)
         {

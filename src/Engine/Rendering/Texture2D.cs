@@ -80,7 +80,21 @@ public sealed class Texture2D
         }
     }
 
-    internal Color32[] RawPixels => _pixels;
+    internal Color32[] RawPixels => _pixels.Length > 0 || Width * Height == 0
+        ? _pixels
+        : throw new InvalidOperationException($"Texture '{Name}' gave up its pixels after upload and cannot be uploaded again.");
+
+    /// <summary>True once the CPU copy was dropped after upload (only for textures that are not readable).</summary>
+    public bool PixelsReleased => _pixels.Length == 0;
+
+    /// <summary>Drops the CPU copy of a texture that is no longer readable, once a back end holds it.</summary>
+    internal void ReleasePixelsAfterUpload()
+    {
+        if (!IsReadable)
+        {
+            _pixels = [];
+        }
+    }
 
     private void EnsureReadable()
     {

@@ -12,7 +12,9 @@ namespace Boltfall.Engine.UI;
 public sealed class Image : Graphic
 {
     /// <summary>Canvas units per sprite unit: a border of n pixels at 100 pixels per unit spans n canvas units.</summary>
-    private const float ReferencePixelsPerUnit = 100f;
+
+    // A radial fill's outline: the centre, the start, up to four corners and the end.
+    private const int MaxRadialPoints = 7;
 
     private float _fillAmount = 1f;
 
@@ -85,7 +87,8 @@ public sealed class Image : Graphic
 
     private void DrawSliced(IDrawCommands commands, Rect rect, Sprite sprite, Color color)
     {
-        var unit = ReferencePixelsPerUnit / sprite.PixelsPerUnit;
+        // Borders keep their size in local units, as a sprite renderer draws them: pixels / ppu.
+        var unit = 1f / sprite.PixelsPerUnit;
         var b = sprite.Border; // left, bottom, right, top in pixels
         var left = b.X * unit;
         var bottom = b.Y * unit;
@@ -155,10 +158,11 @@ public sealed class Image : Graphic
     // A fan from the centre along the rectangle's edge, from twelve o'clock through the swept angle.
     private void DrawRadial(IDrawCommands commands, Rect rect, float fill, Color color)
     {
-        var local = RadialOutline(rect, fill, FillClockwise);
-        var n = local.Count;
-        var positions = new Vector2[n];
-        var uvs = new Vector2[n];
+        // Small enough for the stack, so a filling timer allocates nothing frame to frame.
+        Span<Vector2> local = stackalloc Vector2[MaxRadialPoints];
+        var n = RadialOutline(rect, fill, FillClockwise, local);
+        Span<Vector2> positions = stackalloc Vector2[MaxRadialPoints];
+        Span<Vector2> uvs = stackalloc Vector2[MaxRadialPoints];
         var m = Transform.LocalToWorld;
         for (var i = 0; i < n; i++)
         {
@@ -167,7 +171,7 @@ public sealed class Image : Graphic
         }
 
         // Triangles go counter-clockwise whichever way the sweep runs (back ends may cull the others).
-        var indices = new int[(n - 2) * 3];
+        Span<int> indices = stackalloc int[(MaxRadialPoints - 2) * 3];
         var clockwise = FillClockwise;
         for (var i = 1; i < n - 1; i++)
         {
@@ -176,11 +180,14 @@ public sealed class Image : Graphic
             indices[(i - 1) * 3 + 2] = clockwise ? i : i + 1;
         }
 
-        commands.DrawTriangles(Sprite?.Texture, positions, uvs, indices, color);
+        commands.DrawTriangles(Sprite?.Texture, positions[..n], uvs[..n], indices[..((n - 2) * 3)], color);
     }
 
-    /// <summary>The centre followed by points on the rectangle's edge from the start angle through the sweep.</summary>
-    internal static List<Vector2> RadialOutline(Rect rect, float fill, bool clockwise)
+    /// <summary>
+    /// Writes the centre followed by points on the rectangle's edge from the start angle through
+    /// the sweep into <paramref name="points"/> (room for seven) and returns how many there are.
+    /// </summary>
+    internal static int RadialOutline(Rect rect, float fill, bool clockwise, Span<Vector2> points)
     {
         var c = rect.Center;
         var hw = rect.Width / 2f;
@@ -188,20 +195,23 @@ public sealed class Image : Graphic
         var sign = clockwise ? -1f : 1f;
         var start = MathF.PI / 2f;
         var sweep = fill * MathF.Tau;
-        var points = new List<Vector2> { c, EdgePoint(c, hw, hh, start) };
+        var n = 0;
+        points[n++] = c;
+        points[n++] = EdgePoint(c, hw, hh, start);
 
         // Corners in the order the sweep meets them.
-        var cornerAngles = new List<float>();
-        foreach (var corner in new[] { new Vector2(hw, hh), new Vector2(-hw, hh), new Vector2(-hw, -hh), new Vector2(hw, -hh) })
+        Span<float> cornerAngles = stackalloc float[4];
+        ReadOnlySpan<Vector2> corners = [new(hw, hh), new(-hw, hh), new(-hw, -hh), new(hw, -hh)];
+        for (var k = 0; k < corners.Length; k++)
         {
-            var a = MathF.Atan2(corner.Y, corner.X);
+            var a = MathF.Atan2(corners[k].Y, corners[k].X);
             var d = (sign * (a - start)) % MathF.Tau;
             if (d < 0)
             {
                 d += MathF.Tau;
             }
 
-            cornerAngles.Add(d);
+            cornerAngles[k] = d;
         }
 
         cornerAngles.Sort();
@@ -209,12 +219,12 @@ public sealed class Image : Graphic
         {
             if (d > 0f && d < sweep)
             {
-                points.Add(EdgePoint(c, hw, hh, start + sign * d));
+                points[n++] = EdgePoint(c, hw, hh, start + sign * d);
             }
         }
 
-        points.Add(EdgePoint(c, hw, hh, start + sign * sweep));
-        return points;
+        points[n++] = EdgePoint(c, hw, hh, start + sign * sweep);
+        return n;
     }
 
     private static Vector2 EdgePoint(Vector2 c, float hw, float hh, float angle)

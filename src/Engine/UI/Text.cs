@@ -104,11 +104,18 @@ public sealed class Text : Graphic
             return (c.Size, c.Lines);
         }
 
+        _cache = Relayout(key, commands);
+        return (_cache.Size, _cache.Lines);
+    }
+
+    // Apart from the lookup above, so the measurer's closure is only made when the layout changes.
+    private LayoutCache Relayout(LayoutKey key, IDrawCommands commands)
+    {
+        var (font, scale, rect) = (key.Font, key.Scale, key.Rect);
         Vector2 Measure(string s, float localSize) => commands.MeasureText(font, s, localSize * scale) / scale;
         var size = BestFit ? TextLayout.BestFitSize(_text, MinSize, MaxSize, LineSpacing, rect, Wrap, Measure) : FontSize;
         var lines = TextLayout.Layout(_text, size, LineSpacing, rect, Alignment, Wrap, Measure);
-        _cache = new LayoutCache(key, commands, size, lines);
-        return (size, lines);
+        return new LayoutCache(key, commands, size, lines);
     }
 
     private readonly record struct LayoutKey(

@@ -7,13 +7,13 @@ using Boltfall.Engine.Audio;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Platform;
-using Boltfall.Engine.Platform.Overlays;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Play.Startup;
+using Boltfall.Services;
 using Boltfall.UI;
 
 namespace Boltfall.Content;
@@ -30,9 +30,6 @@ public static class GameScene
     /// <summary>The game's name as the splash and home screens show it.</summary>
     public const string Title = "Boltfall";
 
-    /// <summary>Seed of the platform stand-ins' draws when the command line gives none.</summary>
-    public const int DefaultSeed = 20_250_101;
-
     /// <summary>Builds the scene in <paramref name="host"/>'s world.</summary>
     public static void Build(GameHost host)
     {
@@ -44,35 +41,23 @@ public static class GameScene
         // Class-wide state of an earlier scene in this process (tests) must not leak in.
         UIManager.Reset();
         UserData.ResetRunState();
+        AdController.ResetRunState();
+        AnalyticsController.ResetRunState();
         Play.Session.GamePlay.ResetClassState();
 
         // The slow parts run side by side: fonts are looked up, sounds made, the atlas drawn.
         var fonts = Task.Run(() => FontLibrary.System);
         var sounds = Task.Run(GameSounds.Build);
 
-        var platform = PlatformServices.CreateDefault(new PlatformServicesOptions
-        {
-            DataDirectory = host.DataDirectory,
-            MainLoop = world.MainLoop,
-            NextUnitDouble = SeededDraws(options.Seed ?? DefaultSeed),
-            WallClock = new WallClockTimeProvider(),
-            UseAudioDevice = !options.Headless,
-
-            // Headless runs close advertisements and the review prompt by themselves.
-            AdPresenter = options.Headless ? null : new AdOverlayPresenter(world),
-            ReviewPresenter = options.Headless ? null : new ReviewDialogPresenter(world),
-        });
-        world.Services.Register(platform);
-        world.AddFrameStartHook(platform.Tick);
-        var keeper = new SceneObject("PlatformServices", world);
-        keeper.AddComponent<PlatformLifetime>().Services = platform;
-        keeper.KeepOnSceneLoad();
+        // The host made the platform stand-ins (ticked each frame, toasts and log viewer shown).
+        var platform = host.Platform;
 
         UserData.Store = host.Store;
         BuildManager.SetBuildType(options.BuildType);
         SetUpLanguage(platform, options.Language);
 
-        var atlas = GameSpriteAtlas.Build();
+        // In a window the atlas pages live on the graphics side once drawn; headless runs keep them.
+        var atlas = GameSpriteAtlas.Build(keepPixels: options.Headless);
         world.Resources.Register(GameInit.AtlasFolder + nameof(Tables.AtlasType.GameSprite), atlas);
         foreach (var (path, sound) in sounds.Result)
         {
@@ -99,11 +84,9 @@ public static class GameScene
         AddManager<AudioManager>(world, "AudioManager");
         AddManager<VibrationManager>(world, "VibrationManager");
         AddManager<Tool>(world, "Tool");
+        AnalyticsController.Create();
+        AdController.Create();
         new SceneObject("SetLanguage", world).AddComponent<SetLanguage>();
-
-        var overlay = OverlayLayer.Of(world);
-        overlay.ShowToasts(platform.Toasts);
-        overlay.ShowLog(platform.LogViewer);
 
         fonts.Wait();
         new SceneObject("GameInit", world).AddComponent<GameInit>();
@@ -150,20 +133,5 @@ public static class GameScene
         Text.FontProvider = FontLibrary.ForLanguage;
         Text.LanguageCode = localiser.CurrentLanguage;
         localiser.LanguageChanged += (_, now) => Text.LanguageCode = now;
-    }
-
-    // The stand-ins' draws in [0, 1) (the simulated ads' fill and failures), repeatable for a seed.
-    private static Func<double> SeededDraws(int seed)
-    {
-        var state = (ulong)(uint)seed;
-        return () =>
-        {
-            state += 0x9E3779B97F4A7C15UL;
-            var z = state;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            z ^= z >> 31;
-            return (z >> 11) * (1.0 / (1UL << 53));
-        };
     }
 }

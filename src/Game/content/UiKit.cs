@@ -20,11 +20,9 @@ internal sealed class UiKit
     public static readonly Color Plum = Color.FromHex("#4A2A86");
 
     // Interface images slice at one texture pixel per canvas unit.
-    private const float SlicedPixelsPerUnit = 100f;
 
     private readonly SpriteAtlas? _atlas;
     private readonly Localiser? _localiser;
-    private readonly Dictionary<Sprite, Sprite> _sliced = new(ReferenceEqualityComparer.Instance);
 
     public UiKit(SpriteAtlas? atlas, Localiser? localiser)
     {
@@ -96,7 +94,7 @@ internal sealed class UiKit
         var sprite = spriteName is null ? null : Sprite(spriteName);
         if (sprite is not null && sprite.Border != Vector4.Zero)
         {
-            image.Sprite = Sliced(sprite);
+            image.Sprite = sprite;
             image.Type = ImageType.Sliced;
         }
         else
@@ -174,23 +172,5 @@ internal sealed class UiKit
     {
         text.Font = HeadingFont;
         return text;
-    }
-
-    // The atlas keeps one texture pixel per canvas unit for sprites drawn by renderers; an image
-    // measures its slicing borders against 100 pixels per unit, so it gets a copy at that scale.
-    private Sprite Sliced(Sprite sprite)
-    {
-        if (sprite.PixelsPerUnit == SlicedPixelsPerUnit)
-        {
-            return sprite;
-        }
-
-        if (!_sliced.TryGetValue(sprite, out var copy))
-        {
-            copy = new Sprite(sprite.Name, sprite.Texture, sprite.Region, sprite.Pivot, SlicedPixelsPerUnit, sprite.Border);
-            _sliced[sprite] = copy;
-        }
-
-        return copy;
     }
 }

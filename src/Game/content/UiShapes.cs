@@ -37,6 +37,6 @@ internal static class UiShapes
 
         texture.Apply();
         var border = Radius - 1f;
-        return new Sprite("ui-pill", texture, new Rect(0, 0, Width, Height), new Vector2(0.5f, 0.5f), 100f, new Vector4(border, border, border, border));
+        return new Sprite("ui-pill", texture, new Rect(0, 0, Width, Height), new Vector2(0.5f, 0.5f), 1f, new Vector4(border, border, border, border));
     }
 }

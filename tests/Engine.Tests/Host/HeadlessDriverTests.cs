@@ -109,7 +109,9 @@ public class HeadlessDriverTests
         });
         driver.Step(2);
         Assert.Equal(1, driver.Draw.QuadCount);
-        Assert.Equal(1, driver.Host.SceneRenderer.DrawnCount);
+
+        // The sprite, and the overlay's toast and log views, which draw nothing while idle.
+        Assert.Equal(3, driver.Host.SceneRenderer.DrawnCount);
     }
 
     [Fact]

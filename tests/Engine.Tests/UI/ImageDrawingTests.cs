@@ -28,7 +28,7 @@ public class ImageDrawingTests
     }
 
     private static Sprite MakeSprite(int w, int h, Vector4 border = default) =>
-        Sprite.FromTexture(new Texture2D(w, h, "tex"), border: border);
+        Sprite.FromTexture(new Texture2D(w, h, "tex"), pixelsPerUnit: 1f, border: border); // one pixel per canvas unit, as interface sprites are
 
     [Fact]
     public void PlainColourFillsTheRectangleWithTheGroupAlpha()

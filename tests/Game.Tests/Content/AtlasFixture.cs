@@ -6,7 +6,7 @@ namespace Boltfall.Game.Tests.Content;
 /// <summary>One atlas for all content tests: drawing it is the slow part.</summary>
 internal static class AtlasFixture
 {
-    private static readonly Lazy<SpriteAtlas> Built = new(GameSpriteAtlas.Build);
+    private static readonly Lazy<SpriteAtlas> Built = new(() => GameSpriteAtlas.Build());
 
     public static SpriteAtlas Atlas => Built.Value;
 }

@@ -35,8 +35,13 @@ public static class GameSpriteAtlas
     /// <summary>Every sprite name in the atlas, in atlas order.</summary>
     public static IReadOnlyList<string> SpriteNames => Names.Value;
 
-    /// <summary>Draws and packs every sprite. Safe to call from any thread; each call makes new textures.</summary>
-    public static SpriteAtlas Build()
+    /// <summary>
+    /// Draws and packs every sprite. Safe to call from any thread; each call makes new textures.
+    /// With <paramref name="keepPixels"/> off, only the pages holding the editor's fill tiles
+    /// ("square...", whose pixels the editor copies) stay readable; the others give up their
+    /// memory once the window has uploaded them.
+    /// </summary>
+    public static SpriteAtlas Build(bool keepPixels = true)
     {
         var jobs = SpriteCatalog.CreateJobs();
         var specs = jobs.SelectMany(j => j.Specs).ToList();
@@ -78,9 +83,18 @@ public static class GameSpriteAtlas
             atlas.Add(new Sprite(s.Name, page, new Engine.Scene.Rect(t.X, t.Y, t.Width, t.Height), s.Pivot, s.PixelsPerUnit, s.Border));
         }
 
-        foreach (var page in pages)
+        var readablePages = new HashSet<int>();
+        for (var i = 0; i < specs.Count; i++)
         {
-            page.Apply();
+            if (keepPixels || specs[i].Name.StartsWith("square", StringComparison.Ordinal))
+            {
+                readablePages.Add(placements[i].Page);
+            }
+        }
+
+        for (var p = 0; p < pages.Length; p++)
+        {
+            pages[p].Apply(makeNoLongerReadable: !readablePages.Contains(p));
         }
 
         return atlas;
