@@ -22,6 +22,9 @@ internal sealed class BoardScene : IDisposable
     /// <summary>One frame is one fixed step, so N frames are N physics steps.</summary>
     public const float Step = 0.02f;
 
+    /// <summary>Seed of the scene's random source, as a host would have it.</summary>
+    public const int Seed = 20250101;
+
     private readonly TemporaryStore _store = new();
 
     public BoardScene(int level = 3)
@@ -37,6 +40,7 @@ internal sealed class BoardScene : IDisposable
 
         World = new World();
         World.MakeCurrent();
+        World.Services.Register(new Random(Seed));
         BoardLayers.Configure(World.Physics.Layers);
         BoardTemplates.Register(World.Resources);
         Canvas = Engine.UI.Canvas.CreateRoot(World).Owner;

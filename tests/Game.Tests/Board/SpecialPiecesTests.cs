@@ -86,7 +86,7 @@ public sealed class SpecialPiecesTests
     public void LocksAndKeysAlwaysComeInPairsOnDistinctScrews(int seed)
     {
         using var scene = new BoardScene();
-        GameRandom.Seed(seed);
+        scene.World.Services.Register(new Random(seed));
         for (var i = 0; i < 7; i++)
         {
             scene.Hole(i * 80 - 240, 0, screw: i != 3);
@@ -177,7 +177,7 @@ public sealed class SpecialPiecesTests
     public void AChainsawGoesOnAStraightPlankOutsideTheChain()
     {
         using var scene = new BoardScene();
-        GameRandom.Seed(3);
+        scene.World.Services.Register(new Random(3));
         var a = scene.Plank(PlankStyle.C, 1, scene.Hole(-300, 300), scene.Hole(-100, 100));
         var b = scene.Plank(PlankStyle.C, 1, scene.Hole(100, 300), scene.Hole(300, 100));
         var other = scene.Plank(PlankStyle.C, 1, scene.Hole(-200, -300), scene.Hole(200, -300));

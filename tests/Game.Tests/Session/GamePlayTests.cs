@@ -122,7 +122,7 @@ public sealed class GamePlayTests
     {
         using var scene = new BoardScene(level: 4);
         AddClock(scene);
-        GameRandom.Seed(7);
+        scene.World.Services.Register(new Random(7));
         var limits = new List<int>();
         for (var i = 0; i < 2000; i++)
         {
