@@ -19,7 +19,8 @@ namespace Boltfall.Bench;
 /// Goal: the median frame under 1 ms.
 /// Options: --steps N (timed frames, default 2000), --settle N (frames first, default 400).
 /// With <c>--screenshot FILE.png</c> it instead shows a table board with every kind of piece in a
-/// window (run under Xvfb) and saves the frame: <c>xvfb-run -a dotnet run -c Release --project bench/Bench -- board --screenshot /tmp/board.png</c>.
+/// window (run under Xvfb) and saves the frame: <c>xvfb-run -a dotnet run -c Release --project bench/Bench -- board --screenshot /tmp/board.png</c>;
+/// <c>--board N</c> picks the table board, <c>--effects</c> plays every effect <c>--effect-frames N</c> frames before the shot.
 /// </summary>
 public static class BoardBenchmark
 {
@@ -33,7 +34,7 @@ public static class BoardBenchmark
         var shot = OptionText(args, "--screenshot");
         if (shot is not null)
         {
-            return Screenshot(shot, Option(args, "--board", 4));
+            return Screenshot(shot, Option(args, "--board", 4), Array.IndexOf(args, "--effects") >= 0 ? Option(args, "--effect-frames", 8) : -1);
         }
 
         var steps = Option(args, "--steps", 2000);
@@ -130,7 +131,7 @@ public static class BoardBenchmark
 
     // A table board with a golden screw, a lock and its key, a lightning piece, a chain with its
     // saw, and one screw lifted; drawn in a window and saved.
-    private static int Screenshot(string path, int boardNumber)
+    private static int Screenshot(string path, int boardNumber, int effectFrames)
     {
         var frames = LevelOpensAt + 150;
         return GameHost.Run(
@@ -162,8 +163,32 @@ public static class BoardBenchmark
                             }
                         }
                     }
+                    else if (effectFrames >= 0 && frame == frames - effectFrames)
+                    {
+                        PlayEffects(host.World);
+                    }
                 });
             });
+    }
+
+    // Every effect at once, a few frames before the shot, to see how they look.
+    private static void PlayEffects(World world)
+    {
+        var resources = world.Resources;
+        var free = GamePlay.HoleList.Where(h => h.Transform.Find(BoardPaths.ScrewName) is null).ToList();
+        resources.Instantiate(BoardResources.ScrewInEffect, free[0].Transform);
+        var middle = GamePlay.FindUnderCanvas(BoardPaths.Middle)!.Transform;
+        resources.Instantiate(BoardResources.ScrewInFailEffect, middle)!.Transform.LocalPosition = new Vector3(160, 420, 0);
+        var light = GamePlay.FindUnderCanvas(BoardPaths.LightEffect)!.Transform;
+        var golden = resources.Instantiate(BoardResources.ScrewGoldenEffect, light)!;
+        golden.Transform.Find("LightningStart")!.LocalPosition = free[1].Transform.LocalPosition;
+        golden.Transform.Find("LightningEnd")!.LocalPosition = free[^1].Transform.LocalPosition;
+        var bolt = resources.Instantiate(BoardResources.LightningBoltEffect, light)!;
+        bolt.Transform.Find("LightningStart")!.LocalPosition = new Vector3(0, 960, 0);
+        bolt.Transform.Find("LightningEnd")!.LocalPosition = GamePlay.PlankList[^1].Transform.LocalPosition;
+        resources.Instantiate(BoardResources.ChainsawEffect, middle)!.Transform.LocalPosition = new Vector3(-300, -520, 0);
+        var check = GamePlay.FindUnderCanvas("LevelPanel/PlankOffCheck")!.Transform;
+        resources.Instantiate(BoardResources.PlankOffScreenEffect, check)!.Transform.LocalPosition = new Vector3(200, -30, 0);
     }
 
     private static void TableBoard(World world, int number)
