@@ -114,6 +114,49 @@ public sealed class PlankFasteningTests
         Assert.True(plank.Body!.FreezeRotation);
     }
 
+    [Fact]
+    public void ReSeatingAPlankWhoseRotationIsFrozenKeepsItsAngle()
+    {
+        using var scene = new BoardScene();
+        var left = scene.Hole(-200, -100);
+        var right = scene.Hole(200, 100);
+        var plank = scene.Plank(PlankStyle.C, 1, left, right);
+        Record(plank, right);
+        var angle = plank.Transform.LocalEulerAngles.Z;
+
+        plank.AdjustPositionOffset(right);
+
+        Assert.Equal(angle, plank.Transform.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void ReSeatingARoundPlankCentredOnItsHoleSetsItUpright()
+    {
+        using var scene = new BoardScene();
+        var hole = scene.Hole(80, -40);
+        var plank = scene.Plank(PlankStyle.H, 1, hole);
+        Record(plank, hole);
+        Assert.Equal(30f, plank.Transform.LocalEulerAngles.Z, 3);
+
+        plank.AdjustPositionOffset(hole);
+
+        Assert.Equal(0f, plank.Transform.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void ReSeatingOverAHoleWithNoRecordedPlankHoleChangesNothing()
+    {
+        using var scene = new BoardScene();
+        var hole = scene.Hole(80, -40);
+        var plank = scene.Plank(PlankStyle.H, 1, hole);
+        var before = plank.RotationPos;
+
+        plank.AdjustPositionOffset(hole);
+
+        Assert.Equal(30f, plank.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(before, plank.RotationPos);
+    }
+
     private static (PlankItem Plank, SceneObject Left, SceneObject Right) PlankOnTwo(BoardScene scene, bool recordLeft, bool recordRight)
     {
         var left = scene.Hole(-200, 0);
