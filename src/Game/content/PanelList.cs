@@ -15,6 +15,7 @@ internal static class PanelList
         (UIPanelType.Splash, SplashPanelTemplate.Path),
         (UIPanelType.Main, MainPanelTemplate.Path),
         (UIPanelType.Setting, SettingPanelTemplate.Path),
+        (UIPanelType.Level, Panels.LevelPanelTemplate.Path),
         (UIPanelType.LevelPause, Panels.LevelPausePanelTemplate.Path),
         (UIPanelType.TimeUp, Panels.TimeUpPanelTemplate.Path),
         (UIPanelType.LevelFailOrContinue, Panels.LevelFailOrContinuePanelTemplate.Path),

@@ -1,0 +1,21 @@
+using Boltfall.Engine.Scene;
+
+namespace Boltfall.Play.Session;
+
+/// <summary>
+/// Whole-number draws for the play (time limits, special pieces on the board), taken from the
+/// running world's one seeded source (the host's, set by <c>--seed</c>), so a run with the same
+/// seed draws the same numbers. Main thread only.
+/// </summary>
+public static class GameRandom
+{
+    /// <summary>
+    /// A whole number from <paramref name="min"/> up to, not including, <paramref name="maxExclusive"/>;
+    /// <paramref name="min"/> itself when the range is empty.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No world is running, or it has no random source.</exception>
+    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : Source.Next(min, maxExclusive);
+
+    private static Random Source =>
+        (World.CurrentOrNull ?? throw new InvalidOperationException("Random draws need a running world.")).Services.Get<Random>();
+}
