@@ -2,6 +2,7 @@ using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
 using Boltfall.Play.Data;
+using Boltfall.Play.Session;
 using Boltfall.Tables;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
@@ -32,8 +33,10 @@ public sealed class LevelEndPanelTests
     };
 
     /// <summary>
-    /// The level just won is <paramref name="wonLevel"/>; the stored level is already the next one.
-    /// Without <paramref name="interstitial"/> no advertisement covers the panel.
+    /// Plays <paramref name="wonLevel"/> and wins it with <paramref name="left"/> seconds of
+    /// <paramref name="limit"/> on the clock, as the session does: the stored level goes up, then the
+    /// level panel opens the level end panel. Without <paramref name="interstitial"/> no
+    /// advertisement covers the panel.
     /// </summary>
     private static LoopRun WinLevel(
         int wonLevel, int limit = 0, int left = 0, Action<PersistentStore>? stored = null, UIPanelType[]? stubs = null, bool interstitial = false)
@@ -44,15 +47,21 @@ public sealed class LevelEndPanelTests
             GameConfig.InterstitialSettings = null;
         }
 
-        if (wonLevel > 1)
+        Win(loop, limit, left);
+        return loop;
+    }
+
+    private static void Win(LoopRun loop, int limit, int left)
+    {
+        if (UserData.Level > 1)
         {
-            LevelEndPanelStandIn.LimitTime = limit;
-            LevelEndPanelStandIn.SecondsLeft = left;
+            GamePlay.LimitTime = limit;
+            GamePlay.RemainingTime!.limitTime = left;
         }
 
-        UserData.Level = wonLevel + 1;
-        loop.Open(UIPanelType.LevelEnd);
-        return loop;
+        UserData.Level++;
+        LevelPanel.OnSuccess();
+        loop.Run.Step();
     }
 
     private static bool Shown(LoopRun loop, string part) => loop.Run.World.Find(Card + part) is not null;
@@ -131,11 +140,9 @@ public sealed class LevelEndPanelTests
         using var loop = WinLevel(1);
         loop.Wait(1f);
         loop.Run.Tap(Card + "BtnContinue");
-        LevelEndPanelStandIn.LimitTime = 200;
-        LevelEndPanelStandIn.SecondsLeft = 70;
+        Assert.Equal(2, UserData.Level);
 
-        UserData.Level = 3;
-        loop.Open(UIPanelType.LevelEnd);
+        Win(loop, 200, 70);
 
         Assert.True(Shown(loop, "Settle"));
         Assert.Equal("01:10", loop.Run.Get<Text>(Card + "Settle/Time").Value);
@@ -153,10 +160,8 @@ public sealed class LevelEndPanelTests
     {
         using var loop = LoopRun.StartInLevel(Player(wonLevel));
         GameConfig.InterstitialSettings!.interstitialLevel = interstitialLevel;
-        (LevelEndPanelStandIn.LimitTime, LevelEndPanelStandIn.SecondsLeft) = (200, 100);
-        UserData.Level = wonLevel + 1;
 
-        loop.Open(UIPanelType.LevelEnd);
+        Win(loop, 200, 100);
         loop.Run.Step(3);
 
         Assert.Equal(asked ? 1 : 0, loop.InterstitialAsks);
@@ -165,7 +170,7 @@ public sealed class LevelEndPanelTests
     [Fact]
     public void AfterTheRatingLevelTheRatingPromptOpensOverTheFaintPanel()
     {
-        using var loop = WinLevel(5, 200, 80, stubs: [UIPanelType.Level, UIPanelType.InAppRate]);
+        using var loop = WinLevel(5, 200, 80, stubs: [UIPanelType.InAppRate]);
 
         loop.Wait(0.65f);
         Assert.Equal("LevelEndPanel", loop.Stack[0]);
@@ -184,12 +189,11 @@ public sealed class LevelEndPanelTests
     [InlineData(5, 4)]
     public void TheRatingPromptComesOnlyRightAfterItsLevel(int wonLevel, int rateLevel)
     {
-        using var loop = LoopRun.StartInLevel(Player(wonLevel), [UIPanelType.Level, UIPanelType.InAppRate]);
+        using var loop = LoopRun.StartInLevel(Player(wonLevel), [UIPanelType.InAppRate]);
         GameConfig.RateSettings.rateLevel = rateLevel;
-        (LevelEndPanelStandIn.LimitTime, LevelEndPanelStandIn.SecondsLeft) = (200, 100);
-        UserData.Level = wonLevel + 1;
+        GameConfig.InterstitialSettings = null;
 
-        loop.Open(UIPanelType.LevelEnd);
+        Win(loop, 200, 100);
         loop.Wait(1.5f);
 
         Assert.Equal(wonLevel == rateLevel, loop.Stack[0] == "InAppRatePanel");
@@ -225,8 +229,8 @@ public sealed class LevelEndPanelTests
         }
 
         Assert.Equal(["MainPanel", "LevelPanel", "MainPanel", "SplashPanel"], loop.Stack);
-        Assert.Equal(1, LevelEndPanelStandIn.LevelEnds);
         Assert.Equal(1, UserData.LevelStage);
+        Assert.True(GamePlay.RemainingTime!.isStopped);
         Assert.Equal("4", loop.Run.Get<Text>("Canvas/MainPanel/LevelCard/LevelNum").Value);
         Assert.Empty(loop.EventsNamed(AnalyticsNames.LevelStartEvent));
     }
@@ -249,14 +253,13 @@ public sealed class LevelEndPanelTests
             200,
             100,
             Player(wonLevel, goldenScrews: goldenScrews, levelReadyShown: levelReadyShown),
-            [UIPanelType.Level, UIPanelType.LevelReady, UIPanelType.TutorialUi]);
+            [UIPanelType.LevelReady, UIPanelType.TutorialUi]);
         UserData.CurrentLevelKind = LevelMode.Special;
         loop.Wait(1f);
 
         loop.Run.Tap(Card + "BtnContinue");
 
         Assert.Equal([.. over, "LevelPanel", "LevelPanel", "MainPanel", "SplashPanel"], loop.Stack);
-        Assert.Equal(1, LevelEndPanelStandIn.LevelEnds);
         Assert.Equal(over.Contains("TutorialUiPanel") ? TutorialStep.LevelReady : TutorialStep.Idle, UserData.CurrentTutorialStep);
         Assert.Equal(LevelMode.Normal, UserData.CurrentLevelKind);
         var start = Assert.Single(loop.EventsNamed(AnalyticsNames.LevelStartEvent));

@@ -1,5 +1,6 @@
 using Boltfall.Engine.Storage;
 using Boltfall.Play.Data;
+using Boltfall.Play.Session;
 using Boltfall.Tables;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
@@ -61,8 +62,8 @@ public sealed class LevelInterruptionPanelTests
         loop.Run.Step(3);
 
         Assert.Equal(stack, loop.Stack);
-        Assert.Equal(1, LevelEndPanelStandIn.LevelEnds);
         Assert.Equal(1, UserData.LevelStage);
+        Assert.True(GamePlay.RemainingTime!.isStopped);
         Assert.Equal(level, UserData.Level);
         Assert.Equal(interstitial ? 1 : 0, loop.InterstitialAsks);
         Assert.Equal([("normal", itemId, level)], loop.LevelEndEvents());
@@ -89,7 +90,10 @@ public sealed class LevelInterruptionPanelTests
     public void EveryCloserOfThePausePanelResumesTheLevel(string tapped)
     {
         using var loop = LoopRun.StartInLevel(AtLevel(4));
-        loop.Open(UIPanelType.LevelPause);
+        UserData.LevelStage = 2;
+        loop.Run.Tap("Canvas/LevelPanel/Top/BtnPause");
+        Assert.Equal(["LevelPausePanel", .. InLevel], loop.Stack);
+        Assert.True(GamePlay.RemainingTime!.isStopped);
 
         if (tapped == "mask")
         {
@@ -102,7 +106,8 @@ public sealed class LevelInterruptionPanelTests
 
         Assert.Equal(InLevel, loop.Stack);
         Assert.Equal(1f, loop.GroupOf("LevelPanel").Alpha);
-        Assert.Equal(0, LevelEndPanelStandIn.LevelEnds);
+        Assert.False(GamePlay.RemainingTime.isStopped);
+        Assert.Equal(2, UserData.LevelStage);
         Assert.Empty(loop.LevelEndEvents());
     }
 
@@ -127,18 +132,21 @@ public sealed class LevelInterruptionPanelTests
     {
         using var loop = LoopRun.StartInLevel(AtLevel(6, coins: 100));
         var extraTime = UserData.IncreaseTime;
-        LevelEndPanelStandIn.SecondsLeft = 0;
-        loop.Open(UIPanelType.TimeUp);
+        RunClockOut(loop);
 
         loop.Run.Tap("Canvas/TimeUpPanel/Panel/btnContinue");
 
         Assert.Equal(InLevel, loop.Stack);
+        var clock = GamePlay.RemainingTime!;
+        Assert.Equal(60, clock.limitTime);
+        Assert.False(clock.isStopped);
+        loop.Wait(1.1f);
+        Assert.Equal(59, clock.limitTime);
+        Assert.Equal("00:59", clock.timeText!.Value);
         Assert.Equal(0, UserData.Coin);
         Assert.Equal(0, new PersistentStore(loop.Run.DataDirectory).GetInt("Coin", -1));
         Assert.Equal(extraTime + 3, UserData.IncreaseTime);
-        Assert.Equal(60, LevelEndPanelStandIn.SecondsLeft);
         Assert.Equal("0", loop.Run.World.Find("Canvas/MainPanel/Top/Coin/Num", includeInactive: true)!.GetComponent<Engine.UI.Text>()!.Value);
-        Assert.Equal(0, LevelEndPanelStandIn.LevelEnds);
         Assert.Contains(loop.Run.Log, l => l.Line == "Coin: 100");
     }
 
@@ -147,14 +155,15 @@ public sealed class LevelInterruptionPanelTests
     {
         using var loop = LoopRun.StartInLevel(AtLevel(6, coins: 99));
         var extraTime = UserData.IncreaseTime;
-        LevelEndPanelStandIn.SecondsLeft = 0;
-        loop.Open(UIPanelType.TimeUp);
+        RunClockOut(loop);
 
         loop.Run.Tap("Canvas/TimeUpPanel/Panel/btnContinue");
+        loop.Wait(1.1f);
 
         Assert.Equal(99, UserData.Coin);
         Assert.Equal(extraTime, UserData.IncreaseTime);
-        Assert.Equal(0, LevelEndPanelStandIn.SecondsLeft);
+        Assert.Equal(0, GamePlay.RemainingTime!.limitTime);
+        Assert.True(GamePlay.RemainingTime.isStopped);
         Assert.Equal(BoosterType.IncreaseTime, UserData.BoosterInUse);
         Assert.Equal(RadsType.Booster, UserData.RadsType);
 
@@ -171,13 +180,15 @@ public sealed class LevelInterruptionPanelTests
     public void ABoosterButtonClosesTheOutOfMovesPanelAndPlayGoesOn(string button)
     {
         using var loop = LoopRun.StartInLevel(AtLevel(5));
+        UserData.LevelStage = 2;
         loop.Open(UIPanelType.LevelFailOrContinue);
 
         loop.Run.Tap("Canvas/LevelFailOrContinuePanel/Panel/" + button);
 
         Assert.Equal(InLevel, loop.Stack);
         Assert.Equal(1f, loop.GroupOf("LevelPanel").Alpha);
-        Assert.Equal(0, LevelEndPanelStandIn.LevelEnds);
+        Assert.False(GamePlay.RemainingTime!.isStopped);
+        Assert.Equal(2, UserData.LevelStage);
         Assert.Empty(loop.LevelEndEvents());
     }
 
@@ -190,6 +201,16 @@ public sealed class LevelInterruptionPanelTests
         loop.Run.Tap("Canvas/TimeUpPanel/Panel/Clock");
 
         Assert.Equal(["TimeUpPanel", .. InLevel], loop.Stack);
-        Assert.Equal(0, LevelEndPanelStandIn.LevelEnds);
+        Assert.Equal(0, loop.InterstitialAsks);
+        Assert.Empty(loop.LevelEndEvents());
+    }
+
+    // The level clock is left a second, which runs out: the session opens the time-up panel.
+    private static void RunClockOut(LoopRun loop)
+    {
+        GamePlay.RemainingTime!.limitTime = 1;
+        loop.Run.Driver.WaitUntil(() => loop.Stack[0] == "TimeUpPanel", 150, "the time-up panel never opened");
+        Assert.Equal(0, GamePlay.RemainingTime.limitTime);
+        loop.Run.Step();
     }
 }

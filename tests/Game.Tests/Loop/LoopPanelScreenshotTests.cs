@@ -2,6 +2,7 @@ using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Game.Tests.Host;
 using Boltfall.Play.Data;
+using Boltfall.Play.Session;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
 
@@ -9,7 +10,7 @@ namespace Boltfall.Game.Tests.Loop;
 
 /// <summary>
 /// The pause, time-up, fail-or-continue and level end panels drawn in a real window under Xvfb,
-/// each pushed over the running game, its frame saved and its pixels checked where the buttons,
+/// each opened over a level being played, its frame saved and its pixels checked where the buttons,
 /// icons and stars are. With BOLTFALL_SCREENSHOT_DIR set the pictures stay there for a person to
 /// look at. Screen points are logical pixels from the top left.
 /// </summary>
@@ -20,16 +21,17 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
 
     public LoopPanelScreenshotTests(XvfbDisplay display) => _display = display;
 
-    public void Dispose()
-    {
-        LevelEndPanelStandIn.Reset();
-        Directory.Delete(_scratch, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_scratch, recursive: true);
 
-    private PngImage Shoot(string name, UIPanelType panel, Action? before = null)
+    /// <summary>Plays level 3 and opens <paramref name="panel"/> over it, or wins the level when none is given.</summary>
+    private PngImage Shoot(string name, UIPanelType? panel)
     {
         _display.UseInThisProcess();
         var data = Path.Combine(_scratch, name + "-data");
+        var store = new Engine.Storage.PersistentStore(data);
+        store.SetInt("Level", 3);
+        store.SetInt("IsDrillTutorial", 1);
+        store.Flush();
         var shot = Path.Combine(Environment.GetEnvironmentVariable("BOLTFALL_SCREENSHOT_DIR") ?? _scratch, name + ".png");
         using (var host = new GameHost(new HostOptions { DataDirectory = data, WriteLogFile = false, Seed = 7 }))
         {
@@ -41,8 +43,20 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
 
             // No interstitial over the panel to be shot.
             UserData.RemoveAds = 1;
-            before?.Invoke();
-            UIManager.Instance.PushPanel(panel, PanelPauseMode.Pause);
+            UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
+            host.Step();
+            if (panel is { } opened)
+            {
+                UIManager.Instance.PushPanel(opened, PanelPauseMode.Pause);
+            }
+            else
+            {
+                // Won with 75 of 200 seconds left: two stars.
+                GamePlay.LimitTime = 200;
+                GamePlay.RemainingTime!.limitTime = 75;
+                UserData.Level++;
+                LevelPanel.OnSuccess();
+            }
 
             // Past the jelly bounce, the star reveals and the delayed buttons (real frames of about 1/60 s).
             for (var i = 0; i < 120; i++)
@@ -122,15 +136,7 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
     [WindowFact]
     public void TheLevelEndPanelShowsTwoGoldenStarsTheTimeLeftAndItsButtons()
     {
-        var image = Shoot(
-            "level-end",
-            UIPanelType.LevelEnd,
-            () =>
-            {
-                UserData.Level = 3;
-                LevelEndPanelStandIn.LimitTime = 200;
-                LevelEndPanelStandIn.SecondsLeft = 75;
-            });
+        var image = Shoot("level-end", null);
 
         // Left and middle stars golden, the right one still an empty socket.
         Assert.True(Count(image, 295, 760, 50, 50, Gold) > 4000, "the left star is golden");

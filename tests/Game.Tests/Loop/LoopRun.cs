@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
-using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
@@ -11,21 +10,16 @@ using Boltfall.Play.Data;
 using Boltfall.Services;
 using Boltfall.Tables;
 using Boltfall.UI;
-using Boltfall.UI.Panels;
 
 namespace Boltfall.Game.Tests.Loop;
 
 /// <summary>
 /// The real game on the main panel with a level being played: the start button has opened the
-/// level panel (a plain stand-in) and the test opens the loop's panels over it as the play session
-/// would. Counts the interstitials asked of the advertisement service and reads the analytics events
+/// level panel and the test opens the loop's panels over it as the play session would. Counts the interstitials asked of the advertisement service and reads the analytics events
 /// the game sent. Analytics has started before the test begins.
 /// </summary>
 internal sealed class LoopRun : IDisposable
 {
-    /// <summary>Panels the loop opens that are not in the game yet, as plain stand-ins when a test asks for them.</summary>
-    public static readonly UIPanelType[] LaterPanels = [UIPanelType.Level, UIPanelType.LevelReady, UIPanelType.TutorialUi, UIPanelType.InAppRate];
-
     private LoopRun(GameRun run)
     {
         Run = run;
@@ -43,13 +37,12 @@ internal sealed class LoopRun : IDisposable
 
     /// <summary>
     /// Starts on the main panel with the store filled by <paramref name="stored"/>; the panels of
-    /// <paramref name="stubs"/> (default: the level panel) get plain stand-ins.
+    /// <paramref name="stubs"/>, which are not in the game yet, get plain stand-ins.
     /// </summary>
     public static LoopRun StartOnMain(Action<PersistentStore>? stored = null, IReadOnlyCollection<UIPanelType>? stubs = null)
     {
-        LevelEndPanelStandIn.Reset();
         GameConfig.InterstitialSettings = new InterstitialConfig();
-        var run = GameRun.StartOnMain(stored, extend: host => AddStubs(host, stubs ?? [UIPanelType.Level]));
+        var run = GameRun.StartOnMain(stored, extend: host => AddStubs(host, stubs ?? []));
         run.Driver.WaitUntil(() => AnalyticsController.analyticsInitialized, 120, "analytics never started");
         return new LoopRun(run);
     }
@@ -126,7 +119,6 @@ internal sealed class LoopRun : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        LevelEndPanelStandIn.Reset();
         GameConfig.InterstitialSettings = new InterstitialConfig();
         GameConfig.RateSettings.rateLevel = new RateConfig().rateLevel;
         UserData.ResetRunState();

@@ -14,14 +14,14 @@ namespace Boltfall.Game.Tests.Session;
 /// <summary>The level panel in the running game: its caption and stage dots, the clock as panels come and go, and the won level.</summary>
 public sealed class LevelPanelTests
 {
-    // Panels that open over the level panel, as stand-ins until the real ones exist.
+    // Panels that open over the level panel; those not in the game yet get stand-ins.
     private static readonly UIPanelType[] Over = [UIPanelType.LevelEnd, UIPanelType.LevelPause, UIPanelType.TimeUp, UIPanelType.BuyBooster];
 
     private static void WithPanelsOver(GameHost host)
     {
         var resources = host.World.Resources;
         var entries = PanelList.Entries.Select(e => (e.Type.ToString(), e.Path)).ToList();
-        foreach (var type in Over)
+        foreach (var type in Over.Where(t => PanelList.Entries.All(e => e.Type != t)))
         {
             resources.RegisterTemplate(() => TestPanel.Template(type + "Stub"), PanelScene.TemplatePath(type));
             entries.Add((type.ToString(), PanelScene.TemplatePath(type)));

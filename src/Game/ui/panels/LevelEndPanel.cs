@@ -5,6 +5,7 @@ using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
+using Boltfall.Play.Session;
 using Boltfall.Services;
 using Boltfall.Tables;
 
@@ -105,7 +106,7 @@ public sealed class LevelEndPanel : BasePanel
     /// <summary>Back to the main panel.</summary>
     public void CloseBtnEvent()
     {
-        LevelEndPanelStandIn.LevelEnd();
+        GamePlay.LevelEnd();
         UIManager.Instance.PopPanel();
         UIManager.Instance.PushPanel(UIPanelType.Main, PanelPauseMode.Pause);
     }
@@ -116,12 +117,12 @@ public sealed class LevelEndPanel : BasePanel
     /// </summary>
     public void ContinueBtnEvent()
     {
-        LevelEndPanelStandIn.LevelEnd();
+        GamePlay.LevelEnd();
         var panels = UIManager.Instance;
         panels.PopPanel();
         panels.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
         MainPanel.ShowUnlockBoosterPanel();
-        if (UserData.Level >= GameConfig.LevelReadyStartLevel && LevelEndPanelStandIn.IsOpenLevelReady())
+        if (UserData.Level >= GameConfig.LevelReadyStartLevel && HoldsPreLevelPiece())
         {
             panels.PushPanel(UIPanelType.LevelReady, PanelPauseMode.Pause);
             if (UserData.IsLevelReadyTutorial == 0)
@@ -144,6 +145,9 @@ public sealed class LevelEndPanel : BasePanel
         BtnClose?.OnClick.AddListener(CloseBtnEvent);
         Mask?.OnClick.AddListener(CloseBtnEvent);
     }
+
+    // temporary: becomes GamePlay.IsOpenLevelReady() once the level outcome is in the game.
+    private static bool HoldsPreLevelPiece() => UserData.GoldenScrew > 0 || UserData.Lighting > 0 || UserData.ChainSaw > 0;
 
     private static string LevelModeName() => UserData.CurrentLevelKind.ToString().ToLowerInvariant();
 
@@ -178,14 +182,14 @@ public sealed class LevelEndPanel : BasePanel
         else
         {
             settle?.SetActive(true);
-            var timeLeft = LevelEndPanelStandIn.SecondsLeft
+            var timeLeft = GamePlay.RemainingTime?.limitTime
                            ?? throw new InvalidOperationException("A level won after the first must have a level clock.");
             if (remainingTime is not null)
             {
                 remainingTime.Value = string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}", timeLeft / 60, timeLeft % 60);
             }
 
-            stars = StarsFor(timeLeft, LevelEndPanelStandIn.LimitTime);
+            stars = StarsFor(timeLeft, GamePlay.LimitTime);
         }
 
         AwardStars(stars);

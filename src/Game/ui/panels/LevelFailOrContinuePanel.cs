@@ -1,5 +1,6 @@
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
+using Boltfall.Play.Session;
 using Boltfall.Tables;
 
 namespace Boltfall.UI.Panels;
@@ -31,7 +32,7 @@ public sealed class LevelFailOrContinuePanel : BasePanel
     /// <summary>Gives the level up: home over this panel, perhaps an interstitial, and the level-end event.</summary>
     public void CloseBtnEvent()
     {
-        LevelEndPanelStandIn.LevelEnd();
+        GamePlay.LevelEnd();
         UIManager.Instance.PushPanel(UIPanelType.Main, PanelPauseMode.Pause);
         LevelEndPanel.ShowInterstitialAfterLevel();
         LevelEndPanel.SendLevelEndEvent(LevelResult.Fail);

@@ -1,4 +1,5 @@
 using Boltfall.Engine.UI;
+using Boltfall.Play.Session;
 using Boltfall.Tables;
 
 namespace Boltfall.UI.Panels;
@@ -36,7 +37,7 @@ public sealed class LevelPausePanel : BasePanel
     /// <summary>Ends the level without a win and goes home.</summary>
     public void QuitBtnEvent()
     {
-        LevelEndPanelStandIn.LevelEnd();
+        GamePlay.LevelEnd();
         UIManager.Instance.PushPanel(UIPanelType.Main, PanelPauseMode.Pause);
         LevelEndPanel.SendLevelEndEvent(LevelResult.Exit);
     }

@@ -1,6 +1,7 @@
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
+using Boltfall.Play.Session;
 using Boltfall.Tables;
 
 namespace Boltfall.UI.Panels;
@@ -56,7 +57,7 @@ public sealed class TimeUpPanel : BasePanel
     /// <summary>Gives the level up: home, perhaps an interstitial, and the level-end event.</summary>
     public void CloseBtnEvent()
     {
-        LevelEndPanelStandIn.LevelEnd();
+        GamePlay.LevelEnd();
         UIManager.Instance.PopPanel();
         UIManager.Instance.PushPanel(UIPanelType.Main, PanelPauseMode.Pause);
         LevelEndPanel.ShowInterstitialAfterLevel();
@@ -89,7 +90,7 @@ public sealed class TimeUpPanel : BasePanel
 
     // Booster hook: becomes Booster.IncreaseTime() once the boosters are in the game (it also sends
     // the booster's analytics event).
-    private static void AddExtraTime() => LevelEndPanelStandIn.IncreaseTime(ExtraSeconds);
+    private static void AddExtraTime() => GamePlay.RemainingTime?.IncreaseTime(ExtraSeconds);
 
     // Booster hook: becomes RadsOrShopPanel.BoosterType = BoosterType.IncreaseTime once that panel
     // is in the game; until then the push below is logged and changes nothing.
