@@ -21,7 +21,7 @@ public sealed class LevelPanelTests
     {
         var resources = host.World.Resources;
         var entries = PanelList.Entries.Select(e => (e.Type.ToString(), e.Path)).ToList();
-        foreach (var type in Over)
+        foreach (var type in Over.Where(t => PanelList.Entries.All(e => e.Type != t)))
         {
             resources.RegisterTemplate(() => TestPanel.Template(type + "Stub"), PanelScene.TemplatePath(type));
             entries.Add((type.ToString(), PanelScene.TemplatePath(type)));
