@@ -20,7 +20,6 @@ internal static class BoosterBarTemplate
     private static readonly Color Rim = new(0.29f, 0.16f, 0.52f, 0.85f);
     private static readonly Color LockedPlate = new(0.55f, 0.5f, 0.62f, 1f);
     private static readonly Color Badge = Color.FromHex("#E8412F");
-    private static readonly Color PlusBadge = Color.FromHex("#37B24D");
 
     private static readonly (string Name, BoosterType Booster)[] Buttons =
     [
@@ -59,9 +58,8 @@ internal static class BoosterBarTemplate
         var count = UiKit.Label(num, "0", 46, Color.White);
         count.Font = kit.HeadingFont;
 
-        var plus = UiKit.Place("Plus", unlock, new Vector2(1f, 1f), new Vector2(10, 10), new Vector2(76, 76));
-        UiKit.Image(plus, UiShapes.Pill, PlusBadge);
-        kit.Image(UiKit.Fill("Sign", plus, 14, 14, 14, 14), "plus", Color.White, preserveAspect: true);
+        var plus = UiKit.Place("Plus", unlock, new Vector2(1f, 1f), new Vector2(12, 12), new Vector2(80, 80));
+        kit.Image(plus, "plus", preserveAspect: true);
         plus.Owner.SetActive(false);
 
         var locked = UiKit.Fill("Lock", rt);
