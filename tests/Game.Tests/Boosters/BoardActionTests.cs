@@ -151,6 +151,18 @@ public sealed class BoardActionTests
         Assert.False(GamePlay.FindUnderCanvas(GamePlay.DrillTool)!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(59f, false)]
+    [InlineData(60f, true)]
+    public void TheDrillNeedsSixtyUnitsFromTheNearestHole(float distance, bool clear)
+    {
+        using var level = new BoosterLevel();
+        level.Hole(0, 0);
+
+        // Board point (distance, 0) shows at logical pixel (540 + distance, 960).
+        Assert.Equal(clear, GamePlay.IsClearOfHoles(new Vector2(540 + distance, 960), level.LevelBg));
+    }
+
     [Fact]
     public void TheHammerCutsAPlankLooseFromBothScrewsAndItFalls()
     {

@@ -9,6 +9,24 @@ namespace Boltfall.Play.Session;
 // helpers the boosters share with it. Replaced whole by the tap handling's own file.
 public sealed partial class GamePlay
 {
+    /// <summary>Nearest a drilled hole may come to a board hole, board units.</summary>
+    public const float DrillClearance = 60f;
+
+    /// <summary>The drill's test: every board hole lies at least 60 board units from the tap.</summary>
+    public static bool IsClearOfHoles(Vector2 position, SceneObject board)
+    {
+        var point = BoardPoint(position, board);
+        foreach (var hole in HoleList)
+        {
+            if (!hole.IsDestroyed && Vector3.Distance(hole.Transform.LocalPosition, new Vector3(point, 0f)) < DrillClearance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The armed screwdriver takes <paramref name="screw"/> out.</summary>
     static partial void UseScrewdriver(SceneObject screw);
 
