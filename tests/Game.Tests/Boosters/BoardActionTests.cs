@@ -193,6 +193,27 @@ public sealed class BoardActionTests
     }
 
     [Fact]
+    public void AHammeredPlankInAChainStaysJoinedToItsChain()
+    {
+        using var level = new BoosterLevel();
+        var a = level.Plank(level.Hole(-250, 200), level.Hole(-50, 200));
+        var b = level.Plank(level.Hole(50, -200), level.Hole(250, -200));
+        GamePlay.BuildChains(a.Owner, b.Owner, GamePlay.GetChainPos(a.Owner), GamePlay.GetChainPos(b.Owner), 0);
+        level.Step();
+        var half = GamePlay.ChainDictionary.GetAt(0).Value[2];
+        var firstLink = half.Transform.GetChild(0).Owner.GetComponent<RigidBody2D>();
+
+        LevelPanel.HammerBtnEvent();
+        GamePlay.TapHammer(a.Owner);
+
+        Assert.False(a.HingeJoint!.Enabled);
+        var chainJoint = a.Owner.GetComponents<HingeJoint2D>()[0];
+        Assert.NotSame(a.HingeJoint, chainJoint);
+        Assert.Same(firstLink, chainJoint.ConnectedBody);
+        Assert.Single(GamePlay.ChainDictionary);
+    }
+
+    [Fact]
     public void AUseDuringAFreezeLeavesTheFreezeButtonBlocked()
     {
         using var level = new BoosterLevel();
