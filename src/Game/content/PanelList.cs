@@ -20,6 +20,8 @@ internal static class PanelList
         (UIPanelType.TimeUp, Panels.TimeUpPanelTemplate.Path),
         (UIPanelType.LevelFailOrContinue, Panels.LevelFailOrContinuePanelTemplate.Path),
         (UIPanelType.LevelEnd, Panels.LevelEndPanelTemplate.Path),
+        (UIPanelType.BuyBooster, Panels.BuyBoosterPanelTemplate.Path),
+        (UIPanelType.RadsOrShop, Panels.RadsOrShopPanelTemplate.Path),
     ];
 
     /// <summary>The list as the JSON the panel manager reads.</summary>

@@ -167,10 +167,8 @@ public sealed class LevelInterruptionPanelTests
         Assert.Equal(BoosterType.IncreaseTime, UserData.BoosterInUse);
         Assert.Equal(RadsType.Booster, UserData.RadsType);
 
-        // The offer is not in the game yet: the push is logged and the time-up panel stays on top.
-        Assert.Contains(loop.Run.Log, l => l.Line.StartsWith("UIManager: cannot open the RadsOrShop panel", StringComparison.Ordinal));
-        Assert.Equal(["TimeUpPanel", .. InLevel], loop.Stack);
-        Assert.Equal(1f, loop.GroupOf("TimeUpPanel").Alpha);
+        // The rewarded-ad offer opens over the time-up panel, which stays right below it.
+        Assert.Equal(["RadsOrShopPanel", "TimeUpPanel", .. InLevel], loop.Stack);
     }
 
     [Theory]

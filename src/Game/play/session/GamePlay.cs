@@ -258,6 +258,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     /// </summary>
     public static void InitGamePlay()
     {
+        StartBoosters();
         FindSceneRefs();
         if (UserData.Level > 1)
         {
