@@ -1,5 +1,6 @@
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
+using Boltfall.Play.Boosters;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;
@@ -12,12 +13,6 @@ namespace Boltfall.UI.Panels;
 /// </summary>
 public sealed class TimeUpPanel : BasePanel
 {
-    /// <summary>Seconds the extra-time booster puts on the clock.</summary>
-    public const int ExtraSeconds = 60;
-
-    /// <summary>Extra-time uses one purchase adds to the stored balance.</summary>
-    public const int UsesPerPurchase = 3;
-
     public Button? mask;
     public Button? btnContinue;
     public Button? btnClose;
@@ -41,16 +36,16 @@ public sealed class TimeUpPanel : BasePanel
     public void ContinueBtnEvent()
     {
         GameLog.Error("Coin: " + UserData.Coin);
-        if (SpendCoinOnExtraTime())
+        if (LevelPanel.SpendCoin(BoosterType.IncreaseTime))
         {
-            AddExtraTime();
+            Booster.IncreaseTime();
             UIManager.Instance.PopPanel();
             return;
         }
 
         UserData.BoosterInUse = BoosterType.IncreaseTime;
         UserData.RadsType = RadsType.Booster;
-        OfferExtraTimeForAnAd();
+        RadsOrShopPanel.BoosterType = BoosterType.IncreaseTime;
         UIManager.Instance.PushPanel(UIPanelType.RadsOrShop, PanelPauseMode.PauseCanSee);
     }
 
@@ -69,32 +64,5 @@ public sealed class TimeUpPanel : BasePanel
         mask?.OnClick.AddListener(CloseBtnEvent);
         btnClose?.OnClick.AddListener(CloseBtnEvent);
         btnContinue?.OnClick.AddListener(ContinueBtnEvent);
-    }
-
-    // Booster hook: becomes LevelPanel.SpendCoin(BoosterType.IncreaseTime) once the booster bar is
-    // in the game. Until then the same purchase rule: the price in coins, three uses more, the
-    // home screen's coin text brought up to date.
-    private static bool SpendCoinOnExtraTime()
-    {
-        var price = GameConfig.BoosterPrices[BoosterType.IncreaseTime];
-        if (price <= 0 || UserData.Coin < price)
-        {
-            return false;
-        }
-
-        UserData.Coin -= price;
-        UserData.IncreaseTime += UsesPerPurchase;
-        MainPanel.RefreshCoinNum();
-        return true;
-    }
-
-    // Booster hook: becomes Booster.IncreaseTime() once the boosters are in the game (it also sends
-    // the booster's analytics event).
-    private static void AddExtraTime() => GamePlay.RemainingTime?.IncreaseTime(ExtraSeconds);
-
-    // Booster hook: becomes RadsOrShopPanel.BoosterType = BoosterType.IncreaseTime once that panel
-    // is in the game; until then the push below is logged and changes nothing.
-    private static void OfferExtraTimeForAnAd()
-    {
     }
 }
