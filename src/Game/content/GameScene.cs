@@ -77,6 +77,7 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => BuyBoosterPanelTemplate.Build(kit), BuyBoosterPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => RadsOrShopPanelTemplate.Build(kit), RadsOrShopPanelTemplate.Path);
         BoardTemplates.Register(world.Resources);
+        LoopPanelTemplates.Register(world.Resources, kit);
 
         CoroutineController.InitializeType();
         Dispatcher.Initialize();

@@ -14,7 +14,7 @@ namespace Boltfall.Game.Tests.Session;
 /// <summary>The level panel in the running game: its caption and stage dots, the clock as panels come and go, and the won level.</summary>
 public sealed class LevelPanelTests
 {
-    // Panels that open over the level panel, as stand-ins until the real ones exist.
+    // Panels that open over the level panel; those not in the game yet get stand-ins.
     private static readonly UIPanelType[] Over = [UIPanelType.LevelEnd, UIPanelType.LevelPause, UIPanelType.TimeUp, UIPanelType.BuyBooster];
 
     private static void WithPanelsOver(GameHost host)
