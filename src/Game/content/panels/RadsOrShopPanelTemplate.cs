@@ -9,7 +9,7 @@ namespace Boltfall.Content.Panels;
 /// <summary>
 /// The rewarded-advertisement offer: a card with its title, a note that the booster is free for
 /// watching an advertisement, the green "SeeRads" button and the close button "RadsOrShopClose",
-/// both directly under the panel's root. It has no backdrop: the panel beneath stays faintly seen.
+/// both directly under the panel's root, over a light shade; the panel beneath stays faintly seen.
 /// </summary>
 internal static class RadsOrShopPanelTemplate
 {
@@ -21,6 +21,9 @@ internal static class RadsOrShopPanelTemplate
     {
         var (root, panel) = UiKit.PanelRoot<RadsOrShopPanel>("RadsOrShopPanel");
         var rt = root.RectTransform!;
+
+        // A light dimming of its own, so the faint panel beneath reads as background.
+        kit.Image(UiKit.Fill("Shade", rt), null, new Color(0.1f, 0.05f, 0.2f, 0.45f), raycastTarget: true);
 
         var card = UiKit.Place("Panel", rt, Centre, new Vector2(0, 40), new Vector2(860, 640));
         kit.Image(card, "panel-frame", raycastTarget: true);
