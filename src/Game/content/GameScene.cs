@@ -1,4 +1,6 @@
 using Boltfall.Content.Art;
+using Boltfall.Content.Board;
+using Boltfall.Content.Panels;
 using Boltfall.Content.Sounds;
 using Boltfall.Content.Terms;
 using Boltfall.Engine.Audio;
@@ -41,6 +43,7 @@ public static class GameScene
         UserData.ResetRunState();
         AdController.ResetRunState();
         AnalyticsController.ResetRunState();
+        Play.Session.GamePlay.ResetClassState();
 
         // The slow parts run side by side: fonts are looked up, sounds made, the atlas drawn.
         var fonts = Task.Run(() => FontLibrary.System);
@@ -69,6 +72,8 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => SplashPanelTemplate.Build(kit), SplashPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => MainPanelTemplate.Build(kit), MainPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => SettingPanelTemplate.Build(kit), SettingPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => LevelPanelTemplate.Build(kit), LevelPanelTemplate.Path);
+        BoardTemplates.Register(world.Resources);
 
         CoroutineController.InitializeType();
         Dispatcher.Initialize();
@@ -89,7 +94,7 @@ public static class GameScene
         host.StatusProvider = Status;
     }
 
-    /// <summary>The exit report: the panel stack (top first), the level, the stage, the coins; no board yet.</summary>
+    /// <summary>The exit report: the panel stack (top first), the level, the stage, the coins, the planks and screws on the board.</summary>
     public static HostStatus Status()
     {
         var panels = new List<string>();
@@ -101,7 +106,7 @@ public static class GameScene
             }
         }
 
-        return new HostStatus(panels, UserData.Level, UserData.LevelStage, UserData.Coin, 0, 0);
+        return new HostStatus(panels, UserData.Level, UserData.LevelStage, UserData.Coin, Play.Session.GamePlay.PlankList.Count, Play.Session.GamePlay.ScrewCount);
     }
 
     private static void AddManager<T>(World world, string name) where T : Component, new()

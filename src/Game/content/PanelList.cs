@@ -15,6 +15,7 @@ internal static class PanelList
         (UIPanelType.Splash, SplashPanelTemplate.Path),
         (UIPanelType.Main, MainPanelTemplate.Path),
         (UIPanelType.Setting, SettingPanelTemplate.Path),
+        (UIPanelType.Level, Panels.LevelPanelTemplate.Path),
     ];
 
     /// <summary>The list as the JSON the panel manager reads.</summary>

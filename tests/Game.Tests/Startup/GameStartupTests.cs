@@ -20,26 +20,26 @@ public sealed class GameStartupTests
         run.Step();
         Assert.Equal(["SplashPanel"], run.Stack);
 
-        var frames = run.Driver.WaitUntil(() => run.Stack.Count == 2, 200, "the main panel follows the splash");
+        var frames = run.Driver.WaitUntil(() => run.Stack.Count >= 2, 200, "the main panel follows the splash");
 
-        // Two seconds of game time at 60 frames a second.
+        // Two seconds of game time at 60 frames a second; on level 1 the level follows at once.
         Assert.InRange(frames, 115, 125);
-        Assert.Equal(["MainPanel", "SplashPanel"], run.Stack);
+        Assert.Equal(["LevelPanel", "MainPanel", "SplashPanel"], run.Stack);
         Assert.False(run.World.Find("Canvas/SplashPanel", includeInactive: true)!.ActiveSelf);
-        Assert.Equal("1", run.Get<Text>("Canvas/MainPanel/LevelCard/LevelNum").Value);
-        Assert.Equal("0", run.Get<Text>("Canvas/MainPanel/Top/Coin/Num").Value);
+        Assert.Equal("1", run.World.Find("Canvas/MainPanel/LevelCard/LevelNum", includeInactive: true)!.GetComponent<Text>()!.Value);
+        Assert.Equal("0", run.World.Find("Canvas/MainPanel/Top/Coin/Num", includeInactive: true)!.GetComponent<Text>()!.Value);
     }
 
     [Fact]
-    public void ANewPlayerIsSentOnTowardsTheFirstLevelAndStaysHomeWhileThereIsNoLevelPanel()
+    public void ANewPlayerIsSentOnToTheFirstLevel()
     {
         using var run = GameRun.StartOnMain();
 
         Assert.Equal(TutorialStep.GamePlay, UserData.CurrentTutorialStep);
-        Assert.Equal(["MainPanel", "SplashPanel"], run.Stack);
-        Assert.Contains(run.Log, l => l.Level == LogLevel.Error && l.Line.StartsWith("UIManager: cannot open the Level panel", StringComparison.Ordinal));
+        Assert.Equal(["LevelPanel", "MainPanel", "SplashPanel"], run.Stack);
         Assert.Contains(run.Log, l => l.Line.StartsWith("UIManager: cannot open the TutorialUi panel", StringComparison.Ordinal));
-        Assert.True(run.Get<CanvasGroup>("Canvas/MainPanel").BlocksRaycasts);
+        Assert.True(run.Get<CanvasGroup>("Canvas/LevelPanel").BlocksRaycasts);
+        Assert.Equal("Level 1", run.Get<Text>("Canvas/LevelPanel/Top/Level/Text").Value);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class GameStartupTests
 
             using var second = GameRun.Start(dataDirectory: folder);
             second.Step(GameRun.MainShownFrames);
-            Assert.Equal("75", second.Get<Text>("Canvas/MainPanel/Top/Coin/Num").Value);
+            Assert.Equal("75", second.World.Find("Canvas/MainPanel/Top/Coin/Num", includeInactive: true)!.GetComponent<Text>()!.Value);
         }
         finally
         {

@@ -19,7 +19,7 @@ public sealed class MainPanelTests
     {
         var resources = host.World.Resources;
         var entries = PanelList.Entries.Select(e => (e.Type.ToString(), e.Path)).ToList();
-        foreach (var type in Later)
+        foreach (var type in Later.Where(t => PanelList.Entries.All(e => e.Type != t)))
         {
             resources.RegisterTemplate(() => TestPanel.Template(type + "Stub"), PanelScene.TemplatePath(type));
             entries.Add((type.ToString(), PanelScene.TemplatePath(type)));
@@ -70,12 +70,18 @@ public sealed class MainPanelTests
     [Fact]
     public void WithoutALevelPanelTheStartButtonLeavesThePlayerHome()
     {
-        using var run = GameRun.StartOnMain(s => s.SetInt("Level", 3));
+        using var run = GameRun.StartOnMain(s => s.SetInt("Level", 3), extend: WithoutLevelPanel);
 
         run.Tap("Canvas/MainPanel/BtnStart");
 
         Assert.Equal(["MainPanel", "SplashPanel"], run.Stack);
         Assert.Contains(run.Log, l => l.Line.StartsWith("UIManager: cannot open the Level panel", StringComparison.Ordinal));
+    }
+
+    private static void WithoutLevelPanel(GameHost host)
+    {
+        var entries = PanelList.Entries.Where(e => e.Type != UIPanelType.Level).Select(e => (e.Type.ToString(), e.Path)).ToList();
+        host.World.Resources.RegisterText(UIManager.PanelListPath, PanelScene.ListJson(entries));
     }
 
     // level, screwdriver tutorial shown, golden screws, level ready tutorial shown, panels expected on top of the home screen (top first)
