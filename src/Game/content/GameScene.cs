@@ -44,6 +44,10 @@ public static class GameScene
         AdController.ResetRunState();
         AnalyticsController.ResetRunState();
         Play.Session.GamePlay.ResetClassState();
+        Play.Level.Level.ResetClassState();
+
+        // The boards' draws repeat with the run's seed, so a recorded script plays the same game.
+        Play.Session.GameRandom.Seed(host.Seed);
 
         // The slow parts run side by side: fonts are looked up, sounds made, the atlas drawn.
         var fonts = Task.Run(() => FontLibrary.System);
