@@ -45,6 +45,11 @@ public static class GameScene
         AnalyticsController.ResetRunState();
         Play.Session.GamePlay.ResetClassState();
         Play.Boosters.Booster.ResetClassState();
+        Play.Level.Level.ResetClassState();
+
+        // The boards' draws have a source of their own, seeded by the run's seed, so a recorded
+        // script plays the same boards whatever the platform stand-ins draw.
+        Play.Session.GameRandom.Seed(host.Seed);
 
         // The slow parts run side by side: fonts are looked up, sounds made, the atlas drawn.
         var fonts = Task.Run(() => FontLibrary.System);

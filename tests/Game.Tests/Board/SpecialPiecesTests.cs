@@ -197,7 +197,7 @@ public sealed class SpecialPiecesTests
         BoardScene.ScrewOf(hole).GetComponent<ScrewItem>()!.Image!.Sprite!.Name == ScrewItem.GoldenSeated;
 
     private static void MakeGolden(SceneObject hole) =>
-        BoardScene.ScrewOf(hole).GetComponent<ScrewItem>()!.Image!.Sprite = Play.Data.UserData.SpriteTable[ScrewItem.GoldenSeated];
+        BoardScene.ScrewOf(hole).GetComponent<ScrewItem>()!.Image!.Sprite = Boltfall.Play.Data.UserData.SpriteTable[ScrewItem.GoldenSeated];
 
     private static SceneObject Piece(SceneObject holeOrPlank, string name)
     {

@@ -130,6 +130,7 @@ public sealed class BoardActionTests
     {
         using var level = new BoosterLevel();
         level.Hole(0, 0);
+        var holesBefore = GamePlay.HoleList.Count;
         LevelPanel.DrillBtnEvent();
         Assert.True(level.LevelBg.GetComponent<OutlineHighlight>()!.Enabled);
 
@@ -137,7 +138,7 @@ public sealed class BoardActionTests
         GamePlay.TapDrill(new Vector2(640, 1160), level.LevelBg);
 
         var hole = GamePlay.HoleList[^1];
-        Assert.Equal(2, GamePlay.HoleList.Count);
+        Assert.Equal(holesBefore + 1, GamePlay.HoleList.Count);
         Assert.Same(level.LevelBg.Transform, hole.Transform.Parent);
         Assert.Equal(100f, hole.Transform.LocalPosition.X, 2);
         Assert.Equal(-200f, hole.Transform.LocalPosition.Y, 2);

@@ -58,7 +58,7 @@ internal sealed class BoosterLevel : IDisposable
 
     public SceneObject Planks => GamePlay.FindUnderCanvas(BoardPaths.Planks)!;
 
-    public Play.Session.Timer Clock => GamePlay.RemainingTime!;
+    public Boltfall.Play.Session.Timer Clock => GamePlay.RemainingTime!;
 
     public IReadOnlyList<string> Stack => GameScene.Status().Panels;
 

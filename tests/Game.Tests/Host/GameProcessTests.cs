@@ -40,7 +40,15 @@ public sealed class GameProcessTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         var data = Path.Combine(_scratch, "window-data");
         var shot = Path.Combine(_scratch, "shot.png");
-        var result = GameProcess.Run(new[] { "--frames", "30", "--screenshot", shot, "--window", "360x640", "--data-dir", data }, _display.Display);
+        string[] args = ["--frames", "30", "--screenshot", shot, "--window", "360x640", "--data-dir", data];
+        var result = GameProcess.Run(args, _display.Display);
+        if (result.ExitCode == 139 && result.Stderr.Length == 0)
+        {
+            // Mesa's software OpenGL under Xvfb has been seen to crash at window creation, before
+            // the game runs a line, on a heavily loaded machine; one more start tells that from a
+            // fault of ours, which would crash again.
+            result = GameProcess.Run(args, _display.Display);
+        }
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         Assert.Equal("", result.Stdout);

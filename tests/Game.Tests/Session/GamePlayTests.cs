@@ -194,14 +194,11 @@ public sealed class GamePlayTests
         GamePlay.InitGamePlay();
         Plank(scene, 0);
         UserData.LevelStage = 2;
-        var resets = 0;
-        GamePlay.LevelResetHook = () => resets++;
         var routine = CoroutineController.Start(Forever());
 
         GamePlay.LevelEnd();
 
         Assert.Equal(1, UserData.LevelStage);
-        Assert.Equal(1, resets);
         Assert.Empty(GamePlay.PlankList);
         Assert.True(timer.isStopped);
         Assert.False(routine.IsRunning);
@@ -215,7 +212,7 @@ public sealed class GamePlayTests
         }
     }
 
-    private static Play.Board.PlankItem Plank(BoardScene scene, float x) =>
+    private static Boltfall.Play.Board.PlankItem Plank(BoardScene scene, float x) =>
         scene.Plank(PlankStyle.C, 1, scene.Hole(x - 50, 190), scene.Hole(x + 50, -190));
 
     private static Timer AddClock(BoardScene scene)

@@ -43,7 +43,7 @@ public sealed class LevelPanelTests
         return run;
     }
 
-    private static Play.Session.Timer Clock(GameRun run) => run.World.Find("Canvas/LevelPanel/Top/Clock/RemainingTime", includeInactive: true)!.GetComponent<Play.Session.Timer>()!;
+    private static Boltfall.Play.Session.Timer Clock(GameRun run) => run.World.Find("Canvas/LevelPanel/Top/Clock/RemainingTime", includeInactive: true)!.GetComponent<Boltfall.Play.Session.Timer>()!;
 
     private static string[] Dots(GameRun run) =>
         run.World.Find("Canvas/LevelPanel/Top/Level/Stages")!.Transform.Children.Select(c => c.Owner.GetComponent<Image>()!.Sprite!.Name).ToArray();
@@ -74,7 +74,7 @@ public sealed class LevelPanelTests
         Assert.Same(Clock(run), GamePlay.RemainingTime);
         Assert.False(Clock(run).isStopped);
         Assert.InRange(Clock(run).limitTime, 148, 349);
-        Assert.Equal(Play.Session.Timer.FormatTime(Clock(run).limitTime), run.Get<Text>("Canvas/LevelPanel/Top/Clock/RemainingTime").Value);
+        Assert.Equal(Boltfall.Play.Session.Timer.FormatTime(Clock(run).limitTime), run.Get<Text>("Canvas/LevelPanel/Top/Clock/RemainingTime").Value);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class LevelPanelTests
     public void LeavingTheLevelPanelClearsTheBoardAndStopsTheClock()
     {
         using var run = OnLevel(3);
-        var hole = run.World.Resources.Instantiate(Play.Board.BoardResources.Hole, run.World.Find("Canvas/LevelPanel/Middle/LevelBg")!.Transform)!;
+        var hole = run.World.Resources.Instantiate(Boltfall.Play.Board.BoardResources.Hole, run.World.Find("Canvas/LevelPanel/Middle/LevelBg")!.Transform)!;
         GamePlay.HoleList.Add(hole);
 
         UIManager.Instance.PopPanel();
@@ -171,13 +171,13 @@ public sealed class LevelPanelTests
     [Fact]
     public void EnteringBuildsTheBoardOfTheLevelAndStage()
     {
-        var built = new List<int>();
         using var run = GameRun.StartOnMain(s => s.SetInt("Level", 3), extend: WithPanelsOver);
-        GamePlay.LevelBuildHook = built.Add;
 
         UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
 
-        Assert.Equal([5], built);
+        // Level 3, stage 1 is board 5.
+        var board5 = Boltfall.Tables.GameConfig.BoardPlanks[4].Values.Sum(layer => layer.Count);
+        Assert.Equal(board5, GamePlay.PlankList.Count);
     }
 
     [Theory]

@@ -80,6 +80,7 @@ internal static class PlankTemplates
         outline.Enabled = false;
 
         var plank = root.AddComponent<PlankItem>();
+        root.AddComponent<Check>();
         plank.Body = body;
         plank.HingeJoint = boardJoint;
 

@@ -45,6 +45,7 @@ internal static class LevelPanelTemplate
     public static SceneObject Build(UiKit kit)
     {
         var (root, panel) = UiKit.PanelRoot<LevelPanel>("LevelPanel");
+        root.AddComponent<Play.Level.Level>();
         var rt = root.RectTransform!;
         MainPanelTemplate.AddBackground(kit, rt);
 
@@ -164,5 +165,6 @@ internal static class LevelPanelTemplate
         box.IsTrigger = true;
         box.Size = new Vector2(Screen.Width, Screen.Height);
         box.Offset = new Vector2(0f, Screen.Height / 2f);
+        check.Owner.AddComponent<PlankOffCheck>();
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class GamePlay
     internal static void SkipBoard() => LevelSuccess(0);
 
     /// <summary>What follows a cleared board: the second board, or the level's completion.</summary>
-    static partial void LevelSuccess(int planksLeft);
+    public static partial void LevelSuccess(int planksLeft);
 
     /// <summary>Places the pre-level pieces picked on the level ready panel.</summary>
     static partial void BuildLevelBooster();

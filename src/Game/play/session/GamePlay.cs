@@ -8,6 +8,7 @@ using Boltfall.Play.Data;
 using Boltfall.Tables;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
+using LevelBuilder = Boltfall.Play.Level.Level;
 
 namespace Boltfall.Play.Session;
 
@@ -184,17 +185,6 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     public static readonly List<SceneObject> DiyPlankList = new();
     public static readonly List<SceneObject> DiyHoleList = new();
 
-    // ---- the level builder's entry points --------------------------------------------------
-
-    /// <summary>The level builder's <c>Level.BuildLevel</c>, set when the builder exists: builds a board by number.</summary>
-    public static Action<int>? LevelBuildHook;
-
-    /// <summary>The level builder's <c>Level.ResetLevel</c>.</summary>
-    public static Action? LevelResetHook;
-
-    /// <summary>Empties the level builder's <c>Level.ScrewList</c>.</summary>
-    public static Action? LevelScrewListClearHook;
-
     /// <summary><see cref="holeOffset"/> of the running controller, or its default when there is none.</summary>
     public static float HoleOffset => Instance?.holeOffset ?? DefaultHoleOffset;
 
@@ -306,7 +296,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
             }
         }
 
-        LevelScrewListClearHook?.Invoke();
+        LevelBuilder.ScrewList.Clear();
         SetLayer = false;
         HoleList.Clear();
         PlankList.Clear();
@@ -361,7 +351,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     public static void LevelEnd()
     {
         UserData.LevelStage = 1;
-        LevelResetHook?.Invoke();
+        LevelBuilder.ResetLevel();
         ResetGamePlay();
         StopCountDown();
         RemainingTime?.StopTimer();

@@ -16,6 +16,10 @@ public static class GameRandom
     /// <exception cref="InvalidOperationException">No world is running, or it has no random source.</exception>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : Source.Next(min, maxExclusive);
 
+    /// <summary>Restarts the running world's draws from <paramref name="seed"/> (tests and replays).</summary>
+    public static void Seed(int seed) =>
+        (World.CurrentOrNull ?? throw new InvalidOperationException("Random draws need a running world.")).Services.Register(new Random(seed));
+
     private static Random Source =>
         (World.CurrentOrNull ?? throw new InvalidOperationException("Random draws need a running world.")).Services.Get<Random>();
 }

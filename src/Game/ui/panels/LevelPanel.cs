@@ -129,7 +129,16 @@ public sealed partial class LevelPanel : BasePanel
     {
         UserData.LevelStage = 1;
         GamePlay.StopCountDown();
-        UIManager.Instance.PushPanel(UIPanelType.LevelEnd, PanelPauseMode.Pause);
+        var panels = UIManager.Instance;
+
+        // temporary: until the level end panel exists, a won level goes back to the main panel.
+        if (panels.GetPanel(UIPanelType.LevelEnd) is null)
+        {
+            panels.PopPanel();
+            return;
+        }
+
+        panels.PushPanel(UIPanelType.LevelEnd, PanelPauseMode.Pause);
     }
 
     /// <summary>Makes a booster's button usable again with its normal icon; a bar without that button is left alone.</summary>
@@ -220,7 +229,7 @@ public sealed partial class LevelPanel : BasePanel
         GamePlay.InitGamePlay();
         GameLog.Error("end GamePlay.InitGamePlay()");
         SetLevelTag();
-        GamePlay.LevelBuildHook?.Invoke(UserData.LevelStage + 2 * UserData.Level - 2);
+        Play.Level.Level.BuildLevel(UserData.LevelStage + 2 * UserData.Level - 2);
         ShowBoosterBar();
     }
 }
