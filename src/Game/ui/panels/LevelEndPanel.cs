@@ -122,7 +122,7 @@ public sealed class LevelEndPanel : BasePanel
         panels.PopPanel();
         panels.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
         MainPanel.ShowUnlockBoosterPanel();
-        if (UserData.Level >= GameConfig.LevelReadyStartLevel && HoldsPreLevelPiece())
+        if (UserData.Level >= GameConfig.LevelReadyStartLevel && GamePlay.IsOpenLevelReady())
         {
             panels.PushPanel(UIPanelType.LevelReady, PanelPauseMode.Pause);
             if (UserData.IsLevelReadyTutorial == 0)
@@ -145,9 +145,6 @@ public sealed class LevelEndPanel : BasePanel
         BtnClose?.OnClick.AddListener(CloseBtnEvent);
         Mask?.OnClick.AddListener(CloseBtnEvent);
     }
-
-    // temporary: becomes GamePlay.IsOpenLevelReady() once the level outcome is in the game.
-    private static bool HoldsPreLevelPiece() => UserData.GoldenScrew > 0 || UserData.Lighting > 0 || UserData.ChainSaw > 0;
 
     private static string LevelModeName() => UserData.CurrentLevelKind.ToString().ToLowerInvariant();
 
