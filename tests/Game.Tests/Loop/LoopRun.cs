@@ -41,7 +41,7 @@ internal sealed class LoopRun : IDisposable
 
     /// <summary>
     /// Starts on the main panel with the store filled by <paramref name="stored"/>; the panels of
-    /// <paramref name="stubs"/>, which are not in the game yet, get plain stand-ins.
+    /// <paramref name="stubs"/> that are not in the game yet get plain stand-ins.
     /// </summary>
     public static LoopRun StartOnMain(Action<PersistentStore>? stored = null, IReadOnlyCollection<UIPanelType>? stubs = null)
     {
@@ -165,7 +165,7 @@ internal sealed class LoopRun : IDisposable
     {
         var resources = host.World.Resources;
         var entries = PanelList.Entries.Select(e => (e.Type.ToString(), e.Path)).ToList();
-        foreach (var type in stubs)
+        foreach (var type in stubs.Where(t => PanelList.Entries.All(e => e.Type != t)))
         {
             resources.RegisterTemplate(() => TestPanel.Template(type + "Stub"), PanelScene.TemplatePath(type));
             entries.Add((type.ToString(), PanelScene.TemplatePath(type)));
