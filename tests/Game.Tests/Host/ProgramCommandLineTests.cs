@@ -34,7 +34,7 @@ public sealed class ProgramCommandLineTests : IDisposable
 
         // After the 2 s splash the home screen is on top of it, and a new player goes on to level 1, board 1.
         Assert.Equal(new[] { "LevelPanel", "MainPanel", "SplashPanel" }, json.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
-        Assert.Equal(new[] { 1, 1, 0, 0, 0 }, keys.Skip(1).Select(k => json.RootElement.GetProperty(k).GetInt32()));
+        Assert.Equal(new[] { 1, 1, 0, 1, 1 }, keys.Skip(1).Select(k => json.RootElement.GetProperty(k).GetInt32()));
         Assert.Equal("", stderr);
 
         // The store and the log live in the data folder; the store is flushed on exit.

@@ -1,4 +1,7 @@
-using Boltfall.Game.Tests.Startup;
+using System.Numerics;
+using Boltfall.Content;
+using Boltfall.Engine.Host;
+using Boltfall.Engine.Logging;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Xunit.Abstractions;
@@ -7,7 +10,9 @@ namespace Boltfall.Game.Tests.Play;
 
 /// <summary>
 /// The whole road: a new player clears the twenty built-in boards, levels 1 to 10, by tapping
-/// screws and holes as the board shows them, and starts each next level from the main panel.
+/// screws and holes as the board shows them, and starts each next level from the main panel. The
+/// run's seed places the special pieces and draws the time limits; a few seeds make sure the
+/// boards are cleared whatever the draws, not by luck.
 /// </summary>
 public sealed class AllBoardsTests
 {
@@ -15,24 +20,41 @@ public sealed class AllBoardsTests
 
     public AllBoardsTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
-    public void EveryBuiltInBoardIsClearedByTapsWithinItsTimeLimit()
+    [Theory]
+    [InlineData(GameHost.DefaultHeadlessSeed)]
+    [InlineData(7)]
+    [InlineData(16)]
+    public void EveryBuiltInBoardIsClearedByTapsWithinItsTimeLimit(int seed)
     {
-        using var run = GameRun.Start();
-        var player = new TestPlayer(run.Driver);
+        var echo = EngineLog.EchoToStandardError;
+        EngineLog.EchoToStandardError = false;
+        try
+        {
+            using var driver = HeadlessDriver.Start(GameScene.Build, options: new HostOptions { WriteLogFile = false, Seed = seed });
+            PlayTwentyBoards(driver);
+        }
+        finally
+        {
+            EngineLog.EchoToStandardError = echo;
+        }
+    }
+
+    private void PlayTwentyBoards(HeadlessDriver driver)
+    {
+        var player = new TestPlayer(driver);
         for (var board = 1; board <= 20; board++)
         {
             var level = (board + 1) / 2;
             var stage = board % 2 == 1 ? 1 : 2;
-            run.Driver.WaitUntil(
-                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && run.Stack.FirstOrDefault() == "LevelPanel",
+            driver.WaitUntil(
+                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && TopPanel() == "LevelPanel",
                 600,
                 $"board {board} on screen");
-            var startFrame = run.World.Clock.FrameCount;
+            var startFrame = driver.World.Clock.FrameCount;
 
             var moves = player.ClearBoard(() => UserData.Level != level || UserData.LevelStage != stage, 80, $"board {board}");
 
-            var seconds = (run.World.Clock.FrameCount - startFrame) / 60.0;
+            var seconds = (driver.World.Clock.FrameCount - startFrame) / 60.0;
             var left = GamePlay.RemainingTime?.limitTime ?? 0;
             _output.WriteLine($"board {board}: {moves} moves, {seconds:F1} s, {left} s left on the clock");
             if (level > 1)
@@ -43,12 +65,21 @@ public sealed class AllBoardsTests
             if (stage == 2)
             {
                 Assert.Equal(level + 1, UserData.Level);
-                run.Driver.WaitUntil(() => run.Stack.FirstOrDefault() == "MainPanel", 120, $"main panel after level {level}");
-                run.Step(5);
-                run.Tap("Canvas/MainPanel/BtnStart");
+                driver.WaitUntil(() => TopPanel() == "MainPanel", 120, $"main panel after level {level}");
+                driver.Step(5);
+                player.Tap(CentreOf(driver, "Canvas/MainPanel/BtnStart"));
             }
         }
 
         Assert.Equal(11, UserData.Level);
+    }
+
+    private static string? TopPanel() => GameScene.Status().Panels.FirstOrDefault();
+
+    private static Vector2 CentreOf(HeadlessDriver driver, string path)
+    {
+        var rect = driver.World.Find(path)!.RectTransform!;
+        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
+        return driver.World.Camera.WorldToScreen(new Vector2(centre.X, centre.Y));
     }
 }
