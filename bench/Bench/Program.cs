@@ -10,6 +10,7 @@ public static class Program
             AtlasBenchmark.Run(args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 7);
             return 0;
         },
+        ["board"] = BoardBenchmark.Run,
         ["draw"] = DrawBenchmark.Run,
         ["host"] = HostFrameBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Boltfall.Engine.Rendering;
 
 /// <summary>
-/// Draws a sprite on its object: tinted by <see cref="Renderer.Color"/>, mirrored by
+/// Draws a sprite on its object: tinted by <see cref="Renderer.Color"/> times the sprite's own
+/// <see cref="Rendering.Sprite.Tint"/>, mirrored by
 /// <see cref="FlipX"/>/<see cref="FlipY"/> about the object's origin, and in sliced or tiled mode
 /// filling <see cref="Size"/> (local units; a plank's length is set here).
 /// </summary>
@@ -35,7 +36,7 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        var tint = Color;
+        var tint = Color * sprite.Tint;
         tint = tint with { A = tint.A * alpha };
         SpriteGeometry.Draw(commands, sprite, sprite.Texture, Transform.LocalToWorld, DrawMode, Size, FlipX, FlipY, tint);
     }

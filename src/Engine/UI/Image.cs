@@ -5,7 +5,8 @@ using Boltfall.Engine.Scene;
 namespace Boltfall.Engine.UI;
 
 /// <summary>
-/// A sprite, or a plain colour when it has none, drawn in its rectangle: stretched, sliced by
+/// A sprite (in <see cref="Rendering.Renderer.Color"/> times the sprite's own tint), or a plain
+/// colour when it has none, drawn in its rectangle: stretched, sliced by
 /// the sprite's borders, or partly filled. It takes pointer hits by default, and one with no
 /// handler still stops the event.
 /// </summary>
@@ -40,6 +41,11 @@ public sealed class Image : Graphic
 
     protected override void DrawGraphic(IDrawCommands commands, Color color)
     {
+        if (Sprite is not null)
+        {
+            color *= Sprite.Tint;
+        }
+
         var rect = RectTransform!.Rect;
         switch (Type)
         {

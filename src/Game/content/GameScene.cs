@@ -44,9 +44,11 @@ public static class GameScene
         AdController.ResetRunState();
         AnalyticsController.ResetRunState();
         Play.Session.GamePlay.ResetClassState();
+        Play.Boosters.Booster.ResetClassState();
         Play.Level.Level.ResetClassState();
 
-        // The boards' draws repeat with the run's seed, so a recorded script plays the same game.
+        // The boards' draws have a source of their own, seeded by the run's seed, so a recorded
+        // script plays the same boards whatever the platform stand-ins draw.
         Play.Session.GameRandom.Seed(host.Seed);
 
         // The slow parts run side by side: fonts are looked up, sounds made, the atlas drawn.
@@ -77,7 +79,10 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => MainPanelTemplate.Build(kit), MainPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => SettingPanelTemplate.Build(kit), SettingPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => LevelPanelTemplate.Build(kit), LevelPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => BuyBoosterPanelTemplate.Build(kit), BuyBoosterPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => RadsOrShopPanelTemplate.Build(kit), RadsOrShopPanelTemplate.Path);
         BoardTemplates.Register(world.Resources);
+        LoopPanelTemplates.Register(world.Resources, kit);
 
         CoroutineController.InitializeType();
         Dispatcher.Initialize();

@@ -16,6 +16,12 @@ internal static class PanelList
         (UIPanelType.Main, MainPanelTemplate.Path),
         (UIPanelType.Setting, SettingPanelTemplate.Path),
         (UIPanelType.Level, Panels.LevelPanelTemplate.Path),
+        (UIPanelType.LevelPause, Panels.LevelPausePanelTemplate.Path),
+        (UIPanelType.TimeUp, Panels.TimeUpPanelTemplate.Path),
+        (UIPanelType.LevelFailOrContinue, Panels.LevelFailOrContinuePanelTemplate.Path),
+        (UIPanelType.LevelEnd, Panels.LevelEndPanelTemplate.Path),
+        (UIPanelType.BuyBooster, Panels.BuyBoosterPanelTemplate.Path),
+        (UIPanelType.RadsOrShop, Panels.RadsOrShopPanelTemplate.Path),
     ];
 
     /// <summary>The list as the JSON the panel manager reads.</summary>

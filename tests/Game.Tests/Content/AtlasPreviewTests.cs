@@ -26,6 +26,15 @@ public class AtlasPreviewTests
                 AtlasPreview.WriteSheet(atlas, ["screw-cap_0", "plank1"], Path.Combine(folder, "sheet.png"), 2, light);
                 AtlasPreview.WriteSliced(atlas.GetSprite("plank1")!, 400, 120, Path.Combine(folder, "sliced.png"), light);
                 Assert.Equal(2, Directory.GetFiles(folder, "*.png").Length);
+
+                // Two colours showing one picture must come out in their own colours, as the player sees them.
+                var (a, b) = SharingTwins(atlas);
+                AtlasPreview.WriteSheet(atlas, [a.Name], Path.Combine(folder, "a.png"), 1, light);
+                AtlasPreview.WriteSheet(atlas, [b.Name], Path.Combine(folder, "b.png"), 1, light);
+                Assert.NotEqual(File.ReadAllBytes(Path.Combine(folder, "a.png")), File.ReadAllBytes(Path.Combine(folder, "b.png")));
+                AtlasPreview.WriteSliced(a, 300, 120, Path.Combine(folder, "a-sliced.png"), light);
+                AtlasPreview.WriteSliced(b, 300, 120, Path.Combine(folder, "b-sliced.png"), light);
+                Assert.NotEqual(File.ReadAllBytes(Path.Combine(folder, "a-sliced.png")), File.ReadAllBytes(Path.Combine(folder, "b-sliced.png")));
                 return;
             }
 
@@ -48,6 +57,12 @@ public class AtlasPreviewTests
                 Directory.Delete(folder, recursive: true);
             }
         }
+    }
+
+    private static (Sprite A, Sprite B) SharingTwins(SpriteAtlas atlas)
+    {
+        var twins = atlas.Sprites.GroupBy(s => (s.Texture, s.Region)).First(g => g.Count() > 1).Take(2).ToList();
+        return (twins[0], twins[1]);
     }
 
     private static IEnumerable<(string Sheet, IReadOnlyList<string> Names, int Columns)> Sheets(SpriteAtlas atlas)

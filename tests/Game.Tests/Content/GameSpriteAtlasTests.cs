@@ -83,6 +83,31 @@ public class GameSpriteAtlasTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(PlankFamilies))]
+    public void PlankColoursAreTintsOfAFewNeutralPictures(int kind, string baseName, int count)
+    {
+        _ = kind;
+        var sprites = Family(baseName, count).Select(n => Atlas.GetSprite(n)!).ToList();
+        var pictures = sprites.Select(s => s.Region).Distinct().Count();
+        if (baseName == "square")
+        {
+            // The editor copies the fill tiles' pixels, so each colour is painted for real.
+            Assert.Equal(count, pictures);
+            Assert.All(sprites, s => Assert.Equal(Color.White, s.Tint));
+            return;
+        }
+
+        Assert.InRange(pictures, 1, PlankPalette.BodyLevels.Count);
+        Assert.Equal(count, sprites.Select(s => s.Tint).Distinct().Count());
+
+        // The colour comes from the tint alone: the shared pictures are grey.
+        foreach (var s in sprites.DistinctBy(s => s.Region))
+        {
+            Assert.All(SpritePixels.Stored(s).Where(p => p.A > 0), p => Assert.True(p.R == p.G && p.G == p.B, $"{s.Name} has colour {p}"));
+        }
+    }
+
     [Fact]
     public void EveryPlankKindHasItsOwnOutline()
     {
@@ -141,7 +166,17 @@ public class GameSpriteAtlasTests
         {
             Assert.True(page.Key.Width <= GameSpriteAtlas.PageSize && page.Key.Height <= GameSpriteAtlas.PageSize);
             Assert.True(page.Key.IsReadable, "plank fills are copied out of the atlas, so pages stay readable");
-            var rects = page.Select(s => s.Region).ToList();
+
+            // Colours of one plank kind may show the same picture; nothing else shares a region.
+            var regions = page.GroupBy(s => s.Region).ToList();
+            foreach (var shared in regions.Where(g => g.Count() > 1))
+            {
+                var family = PlankFamilyOf(shared.First().Name);
+                Assert.True(family is not null && family != "square", $"{string.Join(", ", shared)} share {shared.Key}");
+                Assert.All(shared, s => Assert.Equal(family, PlankFamilyOf(s.Name)));
+            }
+
+            var rects = regions.Select(g => g.Key).ToList();
             Assert.All(rects, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= page.Key.Width && r.YMax <= page.Key.Height, $"{r} outside its page"));
             for (var i = 0; i < rects.Count; i++)
             {
@@ -154,6 +189,13 @@ public class GameSpriteAtlasTests
             }
         }
     }
+
+    /// <summary>The base name of the plank family the sprite belongs to, or null.</summary>
+    private static string? PlankFamilyOf(string name) => PlankFamilies
+        .Select(row => ((string)row[1], (int)row[2]))
+        .Where(f => Family(f.Item1, f.Item2).Contains(name))
+        .Select(f => f.Item1)
+        .SingleOrDefault();
 
     [Theory]
     [InlineData("plank1")]
@@ -295,6 +337,7 @@ public class GameSpriteAtlasTests
         {
             var t = again.GetSprite(s.Name)!;
             Assert.Equal(s.Region, t.Region);
+            Assert.Equal(s.Tint, t.Tint);
             Assert.True(SpritePixels.Of(s).AsSpan().SequenceEqual(SpritePixels.Of(t)), $"{s.Name} differs between builds");
         }
     }

@@ -2,10 +2,31 @@ using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Game.Tests.Content;
 
-/// <summary>Reads a sprite's own pixels out of its atlas page.</summary>
+/// <summary>Reads a sprite's pixels out of its atlas page, as the game draws them.</summary>
 internal static class SpritePixels
 {
+    /// <summary>The sprite's region multiplied by its tint, rounded to bytes the way drawing does.</summary>
     public static Color32[] Of(Sprite s)
+    {
+        var result = Stored(s);
+        var t = s.Tint;
+        if (t == Color.White)
+        {
+            return result;
+        }
+
+        static byte Times(byte v, float k) => (byte)Math.Clamp((int)MathF.Round(v * k), 0, 255);
+        for (var i = 0; i < result.Length; i++)
+        {
+            var p = result[i];
+            result[i] = new Color32(Times(p.R, t.R), Times(p.G, t.G), Times(p.B, t.B), Times(p.A, t.A));
+        }
+
+        return result;
+    }
+
+    /// <summary>The region's pixels as stored in the page, before any tint.</summary>
+    public static Color32[] Stored(Sprite s)
     {
         int x0 = (int)s.Region.X, y0 = (int)s.Region.Y, w = (int)s.Region.Width, h = (int)s.Region.Height;
         var result = new Color32[w * h];
@@ -18,7 +39,7 @@ internal static class SpritePixels
         return result;
     }
 
-    /// <summary>Alpha-weighted mean colour (0..1 channels).</summary>
+    /// <summary>Alpha-weighted mean colour as drawn (0..1 channels).</summary>
     public static (double R, double G, double B) MeanColour(Sprite s)
     {
         double r = 0, g = 0, b = 0, a = 0;

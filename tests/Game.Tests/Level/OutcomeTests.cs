@@ -5,6 +5,7 @@ using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;
+using Boltfall.UI;
 
 namespace Boltfall.Game.Tests.Level;
 
@@ -47,7 +48,7 @@ public sealed class OutcomeTests
         run.Step(2);
         Assert.Equal(5, UserData.Level);
         Assert.Equal(1, UserData.LevelStage);
-        Assert.Equal("MainPanel", BoardRun.TopPanel());
+        Assert.Equal("LevelEndPanel", BoardRun.TopPanel());
         Assert.Empty(GamePlay.PlankList);
 
         var ends = Events(run).Where(e => e.GetProperty("name").GetString() is "level_end" or "level_end_success_4").ToList();
@@ -140,8 +141,11 @@ public sealed class OutcomeTests
         run.Step(20);
         Assert.Equal(1, UserData.FailOrContinueCount);
         Assert.Contains(run.Log, l => l.Contains("LevelFailOrContinue", StringComparison.Ordinal));
+        Assert.Equal("LevelFailOrContinuePanel", BoardRun.TopPanel());
 
-        // The count of panels shown raises the bar: 16 s of blocked board the second time.
+        // Back on the board (the panel closed), the count of panels shown raises the bar: 16 s
+        // of blocked board the second time.
+        UIManager.Instance.PopPanel();
         run.Step(900);
         Assert.Equal(1, UserData.FailOrContinueCount);
         run.Step(70);

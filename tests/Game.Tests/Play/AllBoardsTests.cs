@@ -2,6 +2,7 @@ using System.Numerics;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
+using Boltfall.Engine.Scene;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Xunit.Abstractions;
@@ -10,9 +11,9 @@ namespace Boltfall.Game.Tests.Play;
 
 /// <summary>
 /// The whole road: a new player clears the twenty built-in boards, levels 1 to 10, by tapping
-/// screws and holes as the board shows them, and starts each next level from the main panel. The
-/// run's seed places the special pieces and draws the time limits; a few seeds make sure the
-/// boards are cleared whatever the draws, not by luck.
+/// screws and holes as the board shows them, and goes on from each level's end panel to the next
+/// level. The run's seed places the special pieces and draws the time limits; a few seeds make
+/// sure the boards are cleared whatever the draws, not by luck.
 /// </summary>
 public sealed class AllBoardsTests
 {
@@ -65,9 +66,11 @@ public sealed class AllBoardsTests
             if (stage == 2)
             {
                 Assert.Equal(level + 1, UserData.Level);
-                driver.WaitUntil(() => TopPanel() == "MainPanel", 120, $"main panel after level {level}");
+                driver.WaitUntil(() => TopPanel() == "LevelEndPanel", 120, $"level end panel after level {level}");
+                CloseAnyAdvertisement(driver, player);
+                driver.WaitUntil(() => driver.World.Find("BtnContinue") is not null, 600, $"continue button after level {level}");
                 driver.Step(5);
-                player.Tap(CentreOf(driver, "Canvas/MainPanel/BtnStart"));
+                player.Tap(ScreenPoint(driver.World.Find("BtnContinue")!));
             }
         }
 
@@ -76,10 +79,27 @@ public sealed class AllBoardsTests
 
     private static string? TopPanel() => GameScene.Status().Panels.FirstOrDefault();
 
-    private static Vector2 CentreOf(HeadlessDriver driver, string path)
+    // The level end may show an interstitial: wait out its countdown and tap its close button.
+    private static void CloseAnyAdvertisement(HeadlessDriver driver, TestPlayer player)
     {
-        var rect = driver.World.Find(path)!.RectTransform!;
-        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        return driver.World.Camera.WorldToScreen(new Vector2(centre.X, centre.Y));
+        for (var frame = 0; frame < 30; frame++)
+        {
+            driver.Step();
+            if (driver.World.Find("AdOverlay") is { } ad)
+            {
+                driver.WaitUntil(() => driver.World.Find("AdOverlay") is null || ad.Transform.Find("Close") is { Owner.ActiveInHierarchy: true }, 600, "advertisement close button");
+                for (var tries = 0; tries < 20 && driver.World.Find("AdOverlay") is not null; tries++)
+                {
+                    driver.Step(30);
+                    player.Tap(TestPlayer.AdCloseButton);
+                }
+
+                driver.WaitUntil(() => driver.World.Find("AdOverlay") is null, 120, "advertisement closed");
+                return;
+            }
+        }
     }
+
+    private static Vector2 ScreenPoint(SceneObject target) =>
+        target.World!.Camera.WorldToScreen(new Vector2(target.Transform.Position.X, target.Transform.Position.Y));
 }

@@ -23,7 +23,7 @@ public sealed class LevelOneScriptTests : IDisposable
         Assert.Equal(2, report.GetProperty("level").GetInt32());
         Assert.Equal(1, report.GetProperty("stage").GetInt32());
         Assert.Equal(0, report.GetProperty("planks").GetInt32());
-        Assert.Equal("MainPanel", report.GetProperty("panels")[0].GetString());
+        Assert.Equal("LevelEndPanel", report.GetProperty("panels")[0].GetString());
     }
 
     private static string RepositoryRoot()

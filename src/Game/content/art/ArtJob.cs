@@ -3,18 +3,24 @@ namespace Boltfall.Content.Art;
 /// <summary>
 /// One unit of drawing: a sprite, or a family of sprites that share costly work (a plank kind in
 /// all its colours, an icon and its greyed twin). A job may split into parts that draw in
-/// parallel, each into its own rows of the same targets.
+/// parallel, each into its own rows of the same targets. Sprites that show another's picture
+/// (<see cref="SpriteSpec.PictureOf"/>) get no target of their own.
 /// </summary>
 internal abstract class ArtJob
 {
+    private SpriteSpec[]? _pictures;
+
     public abstract IReadOnlyList<SpriteSpec> Specs { get; }
+
+    /// <summary>The specs that have pixels of their own, in <see cref="Specs"/> order.</summary>
+    public IReadOnlyList<SpriteSpec> Pictures => _pictures ??= Specs.Where(s => s.PictureOf is null).ToArray();
 
     /// <summary>How many independent parts the job splits into.</summary>
     public virtual int Parts => 1;
 
     /// <summary>Pixels drawn per part, used to start the biggest parts first.</summary>
-    public long PartCost => Specs.Sum(s => (long)s.Width * s.Height) / Parts;
+    public long PartCost => Pictures.Sum(s => (long)s.Width * s.Height) / Parts;
 
-    /// <summary>Draws one part into the targets; <paramref name="targets"/> follows <see cref="Specs"/>.</summary>
+    /// <summary>Draws one part into the targets; <paramref name="targets"/> follows <see cref="Pictures"/>.</summary>
     public abstract void Draw(ReadOnlySpan<SpriteTarget> targets, int part);
 }

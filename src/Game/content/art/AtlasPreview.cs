@@ -4,7 +4,8 @@ namespace Boltfall.Content.Art;
 
 /// <summary>
 /// Writes the atlas out as pictures for a person to look at: each page as it is, and contact
-/// sheets of chosen sprites on a plain background.
+/// sheets of chosen sprites on a plain background. Sheets show sprites under their tint, as the
+/// game draws them; pages show the pixels as stored.
 /// </summary>
 internal static class AtlasPreview
 {
@@ -40,6 +41,7 @@ internal static class AtlasPreview
         {
             var s = sprites[i];
             var src = s.Texture.Pixels;
+            var tint = s.Tint;
             int sx = (int)s.Region.X, sy = (int)s.Region.Y, sw = (int)s.Region.Width, sh = (int)s.Region.Height;
             var ox = gap + i % columns * cellW;
             var oy = height - (i / columns + 1) * cellH;
@@ -49,8 +51,8 @@ internal static class AtlasPreview
                 {
                     var p = src[(sy + y) * s.Texture.Width + sx + x];
                     ref var d = ref pixels[(oy + y) * width + ox + x];
-                    var a = p.A / 255f;
-                    d = new Color32(Mix(d.R, p.R, a), Mix(d.G, p.G, a), Mix(d.B, p.B, a), 255);
+                    var a = p.A / 255f * tint.A;
+                    d = new Color32(Mix(d.R, p.R * tint.R, a), Mix(d.G, p.G * tint.G, a), Mix(d.B, p.B * tint.B, a), 255);
                 }
             }
         }
@@ -68,6 +70,7 @@ internal static class AtlasPreview
         var src = sprite.Texture.Pixels;
         int sx = (int)sprite.Region.X, sy = (int)sprite.Region.Y, sw = (int)sprite.Region.Width, sh = (int)sprite.Region.Height;
         var b = sprite.Border;
+        var tint = new System.Numerics.Vector4(sprite.Tint.R, sprite.Tint.G, sprite.Tint.B, sprite.Tint.A);
         var pixels = new Color32[width * height];
         for (var y = 0; y < height; y++)
         {
@@ -75,9 +78,9 @@ internal static class AtlasPreview
             for (var x = 0; x < width; x++)
             {
                 var u = Unslice(x + 0.5f, width, sw, b.X, b.Z);
-                var p = Sample(src, sprite.Texture.Width, sx, sy, sw, sh, u, v);
+                var p = Sample(src, sprite.Texture.Width, sx, sy, sw, sh, u, v) * tint;
                 var a = p.W / 255f;
-                pixels[y * width + x] = new Color32(Mix(background.R, (byte)p.X, a), Mix(background.G, (byte)p.Y, a), Mix(background.B, (byte)p.Z, a), 255);
+                pixels[y * width + x] = new Color32(Mix(background.R, p.X, a), Mix(background.G, p.Y, a), Mix(background.B, p.Z, a), 255);
             }
         }
 
@@ -119,5 +122,5 @@ internal static class AtlasPreview
         return System.Numerics.Vector4.Lerp(bottom, top, fy);
     }
 
-    private static byte Mix(byte under, byte over, float a) => (byte)(under + (over - under) * a + 0.5f);
+    private static byte Mix(byte under, float over, float a) => (byte)(under + (over - under) * a + 0.5f);
 }

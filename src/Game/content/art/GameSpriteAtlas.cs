@@ -37,15 +37,27 @@ public static class GameSpriteAtlas
 
     /// <summary>
     /// Draws and packs every sprite. Safe to call from any thread; each call makes new textures.
-    /// With <paramref name="keepPixels"/> off, only the pages holding the editor's fill tiles
-    /// ("square...", whose pixels the editor copies) stay readable; the others give up their
-    /// memory once the window has uploaded them.
+    /// The editor's fill tiles ("square...", whose pixels the editor copies) get pages of their
+    /// own, and with <paramref name="keepPixels"/> off only those stay readable; the others give
+    /// up their memory once the window has uploaded them.
     /// </summary>
     public static SpriteAtlas Build(bool keepPixels = true)
     {
         var jobs = SpriteCatalog.CreateJobs();
-        var specs = jobs.SelectMany(j => j.Specs).ToList();
-        var (placements, heights) = ShelfPacker.Pack(specs.Select(s => (s.Width, s.Height)).ToList(), PageSize, Padding);
+        var pictures = jobs.SelectMany(j => j.Pictures).ToList();
+        var placements = new ShelfPacker.Placement[pictures.Count];
+        var heights = new List<int>();
+        foreach (var copied in new[] { false, true })
+        {
+            var group = Enumerable.Range(0, pictures.Count).Where(i => IsCopiedByEditor(pictures[i].Name) == copied).ToList();
+            var (placed, groupHeights) = ShelfPacker.Pack(group.Select(i => (pictures[i].Width, pictures[i].Height)).ToList(), PageSize, Padding);
+            for (var k = 0; k < group.Count; k++)
+            {
+                placements[group[k]] = placed[k] with { Page = placed[k].Page + heights.Count };
+            }
+
+            heights.AddRange(groupHeights);
+        }
 
         var pages = new Texture2D[heights.Count];
         for (var p = 0; p < pages.Length; p++)
@@ -53,16 +65,18 @@ public static class GameSpriteAtlas
             pages[p] = new Texture2D(PageSize, heights[p], $"GameSprite-{p}");
         }
 
-        var targets = new SpriteTarget[specs.Count];
-        for (var i = 0; i < specs.Count; i++)
+        var targets = new SpriteTarget[pictures.Count];
+        var pictureIndex = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < pictures.Count; i++)
         {
             var pl = placements[i];
-            targets[i] = new SpriteTarget(pages[pl.Page].Pixels, PageSize, pl.X, pl.Y, specs[i].Width, specs[i].Height);
+            targets[i] = new SpriteTarget(pages[pl.Page].Pixels, PageSize, pl.X, pl.Y, pictures[i].Width, pictures[i].Height);
+            pictureIndex.Add(pictures[i].Name, i);
         }
 
         // Each job owns a disjoint range of targets, so jobs draw in parallel without locks.
         var firstTarget = new int[jobs.Count];
-        for (int j = 0, next = 0; j < jobs.Count; next += jobs[j].Specs.Count, j++)
+        for (int j = 0, next = 0; j < jobs.Count; next += jobs[j].Pictures.Count, j++)
         {
             firstTarget[j] = next;
         }
@@ -72,23 +86,19 @@ public static class GameSpriteAtlas
             .ToArray();
         Parallel.ForEach(
             System.Collections.Concurrent.Partitioner.Create(parts, loadBalance: true),
-            p => jobs[p.Job].Draw(targets.AsSpan(firstTarget[p.Job], jobs[p.Job].Specs.Count), p.Part));
+            p => jobs[p.Job].Draw(targets.AsSpan(firstTarget[p.Job], jobs[p.Job].Pictures.Count), p.Part));
 
         var atlas = new SpriteAtlas(ResourcePath);
-        for (var i = 0; i < specs.Count; i++)
-        {
-            var s = specs[i];
-            var t = targets[i];
-            var page = pages[placements[i].Page];
-            atlas.Add(new Sprite(s.Name, page, new Engine.Scene.Rect(t.X, t.Y, t.Width, t.Height), s.Pivot, s.PixelsPerUnit, s.Border));
-        }
-
         var readablePages = new HashSet<int>();
-        for (var i = 0; i < specs.Count; i++)
+        foreach (var s in jobs.SelectMany(j => j.Specs))
         {
-            if (keepPixels || specs[i].Name.StartsWith("square", StringComparison.Ordinal))
+            var i = pictureIndex[s.PictureOf ?? s.Name];
+            var t = targets[i];
+            var page = placements[i].Page;
+            atlas.Add(new Sprite(s.Name, pages[page], new Engine.Scene.Rect(t.X, t.Y, t.Width, t.Height), s.Pivot, s.PixelsPerUnit, s.Border, s.Tint));
+            if (keepPixels || IsCopiedByEditor(s.Name))
             {
-                readablePages.Add(placements[i].Page);
+                readablePages.Add(page);
             }
         }
 
@@ -99,4 +109,6 @@ public static class GameSpriteAtlas
 
         return atlas;
     }
+
+    private static bool IsCopiedByEditor(string name) => name.StartsWith("square", StringComparison.Ordinal);
 }

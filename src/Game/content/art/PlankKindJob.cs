@@ -5,9 +5,12 @@ using Boltfall.Engine.Rendering;
 namespace Boltfall.Content.Art;
 
 /// <summary>
-/// Draws one plank kind in all its colours. The geometry (coverage, shadow, bevel, gloss, grain)
-/// is worked out once per row and then tinted into every colour, so a kind costs little more than
-/// one sprite. Bands of rows are independent parts, so big kinds spread over all cores.
+/// Draws one plank kind. Planks are drawn in neutral greys (grain, bevel, gloss and rim as
+/// brightness), once per body level of <see cref="PlankPalette.BodyLevels"/>, and every colour
+/// index shows one of those pictures under its own tint, so a kind costs a picture per level however
+/// many colours it comes in. The editor's fill tiles are the exception: it copies their pixels, so each
+/// colour of those is painted for real. Bands of rows are independent parts, so big kinds spread
+/// over all cores.
 /// </summary>
 internal sealed class PlankKindJob : ArtJob
 {
@@ -15,6 +18,11 @@ internal sealed class PlankKindJob : ArtJob
     private const float ShadowBlur = 4f;
     private const float ShadowReach = 10f; // blur + offset, with a margin
     private const float BevelWidth = 11f;
+    private const float RimLevel = 0.38f; // the outline: a deep shade of the plank's own colour
+
+    // Under a tint the gloss can only rise to the tint's full colour, not towards white, so it is
+    // laid on more strongly than a white sheen would be.
+    private const float GlossStrength = 0.6f;
     private const int BandRows = 24;
     private const int GrainPeriod = 512;
     private const int TilePeriod = 128;
@@ -24,12 +32,42 @@ internal sealed class PlankKindJob : ArtJob
     private readonly PlankKind _kind;
     private readonly SpriteSpec[] _specs;
 
+    /// <summary>Body level of each picture, in the order of <see cref="ArtJob.Pictures"/>.</summary>
+    private readonly float[] _pictureLevels;
+
     public PlankKindJob(PlankKind kind)
     {
         _kind = kind;
-        _specs = Enumerable.Range(0, kind.Count)
-            .Select(i => new SpriteSpec(kind.SpriteName(i), kind.Width, kind.Height) { Border = kind.Border })
-            .ToArray();
+        var spec = new SpriteSpec(kind.SpriteName(0), kind.Width, kind.Height) { Border = kind.Border };
+        if (kind.IsFillTile)
+        {
+            _specs = Enumerable.Range(0, kind.Count).Select(i => spec with { Name = kind.SpriteName(i) }).ToArray();
+            _pictureLevels = [];
+            return;
+        }
+
+        // Each picture belongs to the first colour drawn over it; the others show it too.
+        var owners = new Dictionary<int, string>();
+        var levels = new List<float>();
+        _specs = new SpriteSpec[kind.Count];
+        for (var i = 0; i < kind.Count; i++)
+        {
+            var picture = PlankPalette.Picture(i);
+            var name = kind.SpriteName(i);
+            string? owner = null;
+            if (!owners.TryAdd(picture, name))
+            {
+                owner = owners[picture];
+            }
+            else
+            {
+                levels.Add(PlankPalette.BodyLevels[picture]);
+            }
+
+            _specs[i] = spec with { Name = name, Tint = PlankPalette.Tint(i), PictureOf = owner };
+        }
+
+        _pictureLevels = levels.ToArray();
     }
 
     public override IReadOnlyList<SpriteSpec> Specs => _specs;
@@ -39,12 +77,34 @@ internal sealed class PlankKindJob : ArtJob
     public override void Draw(ReadOnlySpan<SpriteTarget> targets, int part)
     {
         var w = _kind.Width;
-        var colours = new (Vector3 Body, Vector3 Rim)[_kind.Count];
-        for (var i = 0; i < colours.Length; i++)
+        var end = Math.Min(_kind.Height, (part + 1) * BandRows);
+        if (_kind.IsFillTile)
         {
-            var c = PlankPalette.Colour(i);
-            var body = new Vector3(c.X, c.Y, c.Z);
-            colours[i] = (body, new Vector3(MathF.Pow(c.X, 1.35f), MathF.Pow(c.Y, 1.35f), MathF.Pow(c.Z, 1.35f)) * 0.52f);
+            var bodies = new Vector3[targets.Length];
+            for (var t = 0; t < bodies.Length; t++)
+            {
+                var tint = PlankPalette.Tint(t);
+                bodies[t] = new Vector3(tint.R, tint.G, tint.B) * PlankPalette.BodyLevels[PlankPalette.Picture(t)];
+            }
+
+            var shade = ArrayPool<float>.Shared.Rent(w);
+            try
+            {
+                for (var y = part * BandRows; y < end; y++)
+                {
+                    TileRow(y, shade.AsSpan(0, w));
+                    for (var t = 0; t < targets.Length; t++)
+                    {
+                        ColourTileRow(targets[t].Row(y), bodies[t], shade.AsSpan(0, w));
+                    }
+                }
+            }
+            finally
+            {
+                ArrayPool<float>.Shared.Return(shade);
+            }
+
+            return;
         }
 
         var buffer = ArrayPool<float>.Shared.Rent(w * 5);
@@ -55,21 +115,12 @@ internal sealed class PlankKindJob : ArtJob
             var shade = buffer.AsSpan(2 * w, w);
             var rim = buffer.AsSpan(3 * w, w);
             var gloss = buffer.AsSpan(4 * w, w);
-            var end = Math.Min(_kind.Height, (part + 1) * BandRows);
             for (var y = part * BandRows; y < end; y++)
             {
-                if (_kind.IsFillTile)
-                {
-                    TileRow(y, cover, shadow, shade, rim, gloss);
-                }
-                else
-                {
-                    PlankRow(y, cover, shadow, shade, rim, gloss);
-                }
-
+                PlankRow(y, cover, shadow, shade, rim, gloss);
                 for (var t = 0; t < targets.Length; t++)
                 {
-                    TintRow(targets[t].Row(y), colours[t].Body, colours[t].Rim, cover, shadow, shade, rim, gloss);
+                    NeutralRow(targets[t].Row(y), _pictureLevels[t], cover, shadow, shade, rim, gloss);
                 }
             }
         }
@@ -119,40 +170,59 @@ internal sealed class PlankKindJob : ArtJob
             shade[x] = m;
             rim[x] = Math.Clamp(3f + d, 0f, 1f);
             // The gloss needs the shape moved down by its depth; deeper than that inside, it is zero.
-            gloss[x] = d < -(_kind.GlossDepth + 3f) ? 0f : Sdf.Coverage(d + 5f) * Sdf.SmoothStep(-2f, 5f, outline(p + glossShift)) * 0.30f;
+            gloss[x] = d < -(_kind.GlossDepth + 3f) ? 0f : Sdf.Coverage(d + 5f) * Sdf.SmoothStep(-2f, 5f, outline(p + glossShift)) * GlossStrength;
         }
     }
 
-    private static void TileRow(int y, Span<float> cover, Span<float> shadow, Span<float> shade, Span<float> rim, Span<float> gloss)
+    private static void TileRow(int y, Span<float> shade)
     {
-        for (var x = 0; x < cover.Length; x++)
+        for (var x = 0; x < shade.Length; x++)
         {
-            cover[x] = 1f;
-            shadow[x] = 0f;
             shade[x] = 0.97f * WoodGrain.At(x + 0.5f, y + 0.5f, TilePeriod);
-            rim[x] = 0f;
-            gloss[x] = 0f;
         }
     }
 
+    /// <summary>A fill tile row in the colour a tinted plank body shows, so editor fills match the planks.</summary>
+    private static void ColourTileRow(Span<Color32> dst, Vector3 body, Span<float> shade)
+    {
+        for (var x = 0; x < dst.Length; x++)
+        {
+            dst[x] = PaintCanvas.ToColour32(body * shade[x], 1f);
+        }
+    }
+
+    /// <summary>
+    /// Brightness 0..1 from the shading factor around 1: linear through the body, easing into full
+    /// brightness so strong highlights stay rounded instead of flattening.
+    /// </summary>
+    private static float Tone(float shade, float level)
+    {
+        var knee = level - 0.04f;
+        var v = shade * level;
+        return v <= knee ? v : knee + (1f - knee) * (1f - MathF.Exp(-(v - knee) / (1f - knee)));
+    }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static void TintRow(Span<Color32> dst, Vector3 body, Vector3 rimColour, Span<float> cover, Span<float> shadow, Span<float> shade, Span<float> rim, Span<float> gloss)
+    private static void NeutralRow(Span<Color32> dst, float level, Span<float> cover, Span<float> shadow, Span<float> shade, Span<float> rim, Span<float> gloss)
     {
         for (var x = 0; x < dst.Length; x++)
         {
             var a = cover[x];
             var alpha = a + shadow[x] * (1f - a);
+            float v;
             if (a <= 0f)
             {
-                // Shadow only: black, but keep the rim colour so filtering at the edge stays dark-tinted, not grey.
-                dst[x] = PaintCanvas.ToColour32(rimColour * 0.5f, alpha);
-                continue;
+                // Shadow only: dark, but as the rim so filtering at the edge stays in the plank's hue.
+                v = RimLevel * 0.5f;
+            }
+            else
+            {
+                v = float.Lerp(Tone(shade[x], level), RimLevel, rim[x] * 0.9f);
+                v += (1f - v) * gloss[x];
+                v *= a / alpha;
             }
 
-            var c = Vector3.Lerp(Vector3.Min(body * shade[x], Vector3.One), rimColour, rim[x] * 0.9f);
-            c += (Vector3.One - c) * gloss[x];
-            dst[x] = PaintCanvas.ToColour32(c * (a / alpha), alpha);
+            dst[x] = PaintCanvas.ToColour32(new Vector3(v), alpha);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Content.Art;
 
@@ -6,6 +7,11 @@ namespace Boltfall.Content.Art;
 /// The seventeen plank colours. The hues are spread evenly round the wheel (about 21 degrees
 /// apart) and handed out five slots at a time, so neighbouring colour indices, which end up on
 /// neighbouring layers, contrast strongly. Index 0 is a natural wood tone.
+/// <para>
+/// Planks show their colour as a tint over a neutral grey picture, and a tint can only darken.
+/// So each kind has a darker picture for the deep colours, which leaves highlights and gloss room
+/// to rise, and a brighter one for the light colours, which would turn dull on the darker one.
+/// </para>
 /// </summary>
 internal static class PlankPalette
 {
@@ -13,6 +19,13 @@ internal static class PlankPalette
 
     private const float FirstHue = 32f;
 
+    /// <summary>Saturation given up per unit of brightness a light colour cannot reach.</summary>
+    private const float LightnessForSaturation = 1.4f;
+
+    /// <summary>Body brightness of each neutral picture, darkest first.</summary>
+    public static readonly IReadOnlyList<float> BodyLevels = [0.80f, 0.90f];
+
+    /// <summary>The plank body colour (straight RGBA, 0..1) that the colour index stands for.</summary>
     public static Vector4 Colour(int index)
     {
         if ((uint)index >= Count)
@@ -44,4 +57,40 @@ internal static class PlankPalette
 
         return Ink.Hsv(hue, s, v);
     }
+
+    /// <summary>Which of <see cref="BodyLevels"/> the colour is drawn over: the darkest that reaches it.</summary>
+    public static int Picture(int index)
+    {
+        var value = MaxChannel(Colour(index));
+        var picture = 0;
+        while (picture < BodyLevels.Count - 1 && BodyLevels[picture] < value - 0.005f)
+        {
+            picture++;
+        }
+
+        return picture;
+    }
+
+    /// <summary>
+    /// The tint that shows the colour over its picture. A body brighter than even the brightest
+    /// picture stays at that brightness and gives up a little saturation instead, so it still reads
+    /// as light.
+    /// </summary>
+    public static Color Tint(int index)
+    {
+        var body = Colour(index);
+        var level = BodyLevels[Picture(index)];
+        var value = MaxChannel(body);
+        var rgb = new Vector3(body.X, body.Y, body.Z);
+        if (value > level)
+        {
+            var white = new Vector3(value);
+            rgb = (white + (rgb - white) * (1f - LightnessForSaturation * (value - level))) * (level / value);
+        }
+
+        rgb /= level;
+        return new Color(MathF.Min(rgb.X, 1f), MathF.Min(rgb.Y, 1f), MathF.Min(rgb.Z, 1f));
+    }
+
+    private static float MaxChannel(Vector4 c) => MathF.Max(c.X, MathF.Max(c.Y, c.Z));
 }

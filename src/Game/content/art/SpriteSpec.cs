@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Content.Art;
 
@@ -12,4 +13,13 @@ internal sealed record SpriteSpec(string Name, int Width, int Height)
     public Vector4 Border { get; init; }
 
     public float PixelsPerUnit { get; init; } = GameSpriteAtlas.CanvasPixelsPerUnit;
+
+    /// <summary>Colour the picture is multiplied by when drawn; white leaves it as painted.</summary>
+    public Color Tint { get; init; } = Color.White;
+
+    /// <summary>
+    /// Name of a sprite of the same job whose picture this one shows (in its own <see cref="Tint"/>);
+    /// null when the sprite has a picture of its own.
+    /// </summary>
+    public string? PictureOf { get; init; }
 }

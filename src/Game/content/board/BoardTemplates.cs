@@ -39,7 +39,7 @@ public static class BoardTemplates
         resources.RegisterTemplate(() => EffectTemplates.PlankOffScreen(art), BoardResources.PlankOffScreenEffect);
         resources.RegisterTemplate(EffectTemplates.ScrewGolden, BoardResources.ScrewGoldenEffect);
         resources.RegisterTemplate(() => EffectTemplates.ScrewGoldLight(art), BoardResources.ScrewGoldLightEffect);
-        resources.RegisterTemplate(EffectTemplates.Chainsaw, BoardResources.ChainsawEffect);
+        resources.RegisterTemplate(() => EffectTemplates.Chainsaw(art), BoardResources.ChainsawEffect);
         resources.RegisterTemplate(EffectTemplates.LightningBolt, BoardResources.LightningBoltEffect);
     }
 }

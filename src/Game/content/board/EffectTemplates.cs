@@ -15,13 +15,15 @@ namespace Boltfall.Content.Board;
 internal static class EffectTemplates
 {
     private static readonly Color Gold = Color.FromHex("#FFD45C");
+    private static readonly Color DeepGold = Color.FromHex("#FFA51F");
     private static readonly Color WarmWhite = Color.FromHex("#FFF6D8");
     private static readonly Color Refusal = Color.FromHex("#FF3B3B");
 
     /// <summary>A bright gold-white burst where a screw goes in.</summary>
     public static SceneObject ScrewIn(BoardArt art)
     {
-        var root = Burst("ScrewInEffect", art, glow: WarmWhite.WithAlpha(0.9f), wave: Gold, spark: WarmWhite, sparks: 8, sparkSprite: "sparkle");
+        // Gold, not white: it plays on the pale board.
+        var root = Burst("ScrewInEffect", art, glow: Gold.WithAlpha(0.95f), wave: DeepGold, spark: Gold, sparks: 8, sparkSprite: "sparkle");
         var burst = root.GetComponent<BurstEffect>()!;
         burst.Lifetime = 0.45f;
         burst.GlowScale = new Vector2(0.35f, 1.05f);
@@ -59,10 +61,10 @@ internal static class EffectTemplates
         burst.PeakTime = 0.08f;
         burst.GlowScale = new Vector2(0.6f, 1.6f);
         burst.WaveScale = new Vector2(0.4f, 1.8f);
-        burst.SparkDistance = 150f;
-        burst.SparkScale = new Vector2(0.9f, 1.6f);
-        burst.SparkSpread = 70f;
-        burst.Drift = new Vector2(0f, 40f);
+        burst.SparkDistance = 230f;
+        burst.SparkScale = new Vector2(1.1f, 2.0f);
+        burst.SparkSpread = 75f;
+        burst.Drift = new Vector2(0f, 90f);
         return root;
     }
 
@@ -71,9 +73,10 @@ internal static class EffectTemplates
     {
         var root = LightningBoltEffect.CreateTemplate("ScrewGoldenEffect");
         var bolt = root.GetComponent<LightningBoltEffect>()!;
-        bolt.CoreColor = WarmWhite;
-        bolt.GlowColor = Gold;
-        bolt.GlowWidth = 0.34f;
+        bolt.CoreColor = Color.FromHex("#FFF3B0");
+        bolt.GlowColor = DeepGold;
+        bolt.CoreWidth = 0.06f;
+        bolt.GlowWidth = 0.36f;
         bolt.SortingLayerName = BoardLayers.ScrewSortingLayer;
         bolt.SortingOrder = EffectOrders.Bolt;
         return root;
@@ -100,13 +103,24 @@ internal static class EffectTemplates
         return root;
     }
 
-    /// <summary>Sparks flying off the chainsaw while it cuts.</summary>
-    public static SceneObject Chainsaw()
+    /// <summary>Sparks flying off the chainsaw while it cuts, from a hot glow where the blade bites.</summary>
+    public static SceneObject Chainsaw(BoardArt art)
     {
         var root = SceneObject.CreateTemplate("ChainsawEffect");
         var sparks = root.AddComponent<SparkSpray>();
         sparks.SortingLayerName = BoardLayers.ScrewSortingLayer;
         sparks.SortingOrder = EffectOrders.Bolt;
+        var bite = HoleTemplate.Child(root, "Glow");
+        bite.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        var glow = bite.AddComponent<SpriteRenderer>();
+        glow.Sprite = art.Sprite("glow");
+        glow.Color = Color.FromHex("#FF9A2E").WithAlpha(0.9f);
+        glow.SortingLayerName = BoardLayers.ScrewSortingLayer;
+        glow.SortingOrder = EffectOrders.Burst;
+        var flicker = bite.AddComponent<GlowPulse>();
+        flicker.Period = 0.11f;
+        flicker.AlphaRange = new Vector2(0.55f, 1f);
+        flicker.ScaleRange = new Vector2(0.8f, 1.15f);
         return root;
     }
 

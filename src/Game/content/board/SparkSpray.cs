@@ -11,13 +11,13 @@ namespace Boltfall.Content.Board;
 internal sealed class SparkSpray : Renderer
 {
     /// <summary>Sparks in the air at once.</summary>
-    public int Count = 14;
+    public int Count = 22;
 
     /// <summary>Seconds a spark flies.</summary>
     public float SparkLife = 0.32f;
 
     /// <summary>How far a spark flies, in world units.</summary>
-    public float Reach = 0.7f;
+    public float Reach = 1.6f;
 
     /// <summary>Middle of the fan, degrees from +x.</summary>
     public float Direction = 150f;
@@ -28,10 +28,10 @@ internal sealed class SparkSpray : Renderer
     /// <summary>How much the sparks fall by the end of their flight, world units.</summary>
     public float Fall = 0.3f;
 
-    public float Width = 0.022f;
+    public float Width = 0.055f;
 
-    public Color HotColor = new(1f, 0.98f, 0.8f, 1f);
-    public Color CoolColor = new(1f, 0.55f, 0.12f, 0f);
+    public Color HotColor = new(1f, 0.9f, 0.45f, 1f);
+    public Color CoolColor = new(1f, 0.38f, 0f, 0.35f);
 
     private float _age;
 
@@ -50,12 +50,17 @@ internal sealed class SparkSpray : Renderer
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             var reach = Reach * (0.55f + 0.45f * Unit(k + 31, cycle));
             var head = origin + dir * (reach * phase) - new Vector2(0f, Fall * phase * phase);
-            var tail = origin + dir * (reach * MathF.Max(0f, phase - 0.18f)) - new Vector2(0f, Fall * MathF.Max(0f, phase - 0.18f) * MathF.Max(0f, phase - 0.18f));
+            var back = MathF.Max(0f, phase - 0.4f);
+            var tail = origin + dir * (reach * back) - new Vector2(0f, Fall * back * back);
             streak[0] = tail;
             streak[1] = head;
-            var hot = HotColor.WithAlpha(HotColor.A * alpha * (1f - phase));
+            var fade = 1f - phase * phase;
+            var hot = HotColor.WithAlpha(HotColor.A * alpha * fade);
             var cool = Color.Lerp(HotColor, CoolColor, phase);
-            cool = cool.WithAlpha(cool.A * alpha * (1f - phase));
+            cool = cool.WithAlpha(cool.A * alpha * fade);
+            var glow = Color.Lerp(HotColor, CoolColor, 0.5f);
+            glow = glow.WithAlpha(0.4f * alpha * fade);
+            commands.DrawLine(streak, false, Width * 3f * (1.3f - phase), glow.WithAlpha(0f), glow);
             commands.DrawLine(streak, false, Width * (1.3f - phase), cool, hot);
         }
     }

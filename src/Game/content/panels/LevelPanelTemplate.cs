@@ -124,6 +124,7 @@ internal static class LevelPanelTemplate
 
         var bar = UiKit.Fill("Booster", bottom);
         panel.booster = bar.Owner;
+        BoosterBarTemplate.Build(kit, bar);
         bar.Owner.SetActive(false);
 
         var skip = UiKit.Place("BtnSkip", bottom, new Vector2(1f, 1f), new Vector2(-10, 10), new Vector2(230, 110));

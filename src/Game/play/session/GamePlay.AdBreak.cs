@@ -5,6 +5,7 @@ using Boltfall.Engine.Routines;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
+using Boltfall.Services;
 using Boltfall.Tables;
 
 namespace Boltfall.Play.Session;
@@ -29,18 +30,6 @@ public sealed partial class GamePlay
     /// <summary>Shown when the announcement's text cannot be looked up.</summary>
     public const string AdBreakFallbackText = "Watch A Short Video to Take A Break!";
 
-    // temporary: the advertisement controller is being built beside this; until it lands the
-    // break reaches it through these three, which its start-up sets.
-
-    /// <summary>Asks for an interstitial to be loaded.</summary>
-    public static Action? LoadInterstitialHook;
-
-    /// <summary>Whether an interstitial is ready.</summary>
-    public static Func<bool>? InterstitialReadyHook;
-
-    /// <summary>Shows the interstitial now (the controller keeps its own gap between advertisements).</summary>
-    public static Action? ShowInterstitialHook;
-
     /// <summary>
     /// Counts <paramref name="seconds"/> down in steps of 10 (at least one step), then announces the
     /// break and shows an interstitial 2.5 s later, and starts the next countdown. When no
@@ -55,8 +44,8 @@ public sealed partial class GamePlay
         }
         while (seconds > 0);
 
-        LoadInterstitialHook?.Invoke();
-        if (InterstitialReadyHook?.Invoke() != true)
+        AdController.LoadInterstitial();
+        if (!AdController.IsInterstitialAdsLoadOk())
         {
             GameLog.Error("InterstitialAdsLoad Fail");
             StartNextAdBreak();
@@ -66,7 +55,7 @@ public sealed partial class GamePlay
         ShowToast(AnnouncementText(), System.Drawing.Color.FromArgb(255, 46, 170, 82));
         yield return new WaitSeconds(AdBreakWarning);
         UserData.AdBreakShown = true;
-        ShowInterstitialHook?.Invoke();
+        AdController.ShowInterstitialAdsImmediately();
         StartNextAdBreak();
     }
 

@@ -46,6 +46,9 @@ public sealed partial class GamePlay
     /// <summary>Places the pre-level pieces picked on the level ready panel.</summary>
     static partial void BuildLevelBooster();
 
+    /// <summary>A new level starts: the boosters forget the last level's freeze.</summary>
+    static partial void StartBoosters();
+
     /// <summary>Places the board drawn in the editor under the planks container.</summary>
     static partial void BuildPlankToLevel(SceneObject planks, SceneObject background);
 }

@@ -248,6 +248,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     /// </summary>
     public static void InitGamePlay()
     {
+        StartBoosters();
         FindSceneRefs();
         if (UserData.Level > 1)
         {

@@ -50,7 +50,7 @@ public sealed class GameInit : Component
             var name = sprite.Name.Replace("(clone)", "", StringComparison.Ordinal).Replace("(Clone)", "", StringComparison.Ordinal);
             UserData.SpriteTable[name] = name == sprite.Name
                 ? sprite
-                : new Sprite(name, sprite.Texture, sprite.Region, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border);
+                : new Sprite(name, sprite.Texture, sprite.Region, sprite.Pivot, sprite.PixelsPerUnit, sprite.Border, sprite.Tint);
         }
     }
 

@@ -60,6 +60,7 @@ public sealed partial class LevelPanel : BasePanel
     {
         base.OnEnter();
         InitLevel();
+        RefreshBooster();
     }
 
     public override void OnExit()
@@ -92,6 +93,7 @@ public sealed partial class LevelPanel : BasePanel
     public override void OnResume()
     {
         base.OnResume();
+        RefreshBooster();
 
         // Not the booster in use: a finished freeze leaves that at Freeze for good.
         if (!GamePlay.IsUsingFreeze)
@@ -181,6 +183,7 @@ public sealed partial class LevelPanel : BasePanel
         BtnDrill = boosterBar?.Find("BtnDrill")?.Owner.GetComponent<Button>();
         BtnHammer = boosterBar?.Find("BtnHammer")?.Owner.GetComponent<Button>();
         BtnFreeze = boosterBar?.Find("BtnFreeze")?.Owner.GetComponent<Button>();
+        FindBoosterWidgets();
 
         var level = Transform.Find("Top/Level");
         LevelText = level is { ChildCount: > 0 } ? level.GetChild(0).Owner.GetComponent<Text>() : null;
@@ -195,6 +198,7 @@ public sealed partial class LevelPanel : BasePanel
     protected override void Start()
     {
         btnPause?.OnClick.AddListener(PauseBtnEvent);
+        WireBoosterButtons();
         BtnSkip?.OnClick.AddListener(SkipBtnEvent);
         if (BuildManager.ShowsDeveloperControls)
         {
@@ -226,5 +230,6 @@ public sealed partial class LevelPanel : BasePanel
         GameLog.Error("end GamePlay.InitGamePlay()");
         SetLevelTag();
         Play.Level.Level.BuildLevel(UserData.LevelStage + 2 * UserData.Level - 2);
+        ShowBoosterBar();
     }
 }

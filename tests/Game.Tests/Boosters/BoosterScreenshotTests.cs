@@ -1,0 +1,98 @@
+using Boltfall.Engine.Host;
+using Boltfall.Game.Tests.Host;
+
+namespace Boltfall.Game.Tests.Boosters;
+
+/// <summary>
+/// A level with its booster bar, and the buy booster panel, as a player sees them: the game run in
+/// a window under Xvfb, its last frame saved and its pixels checked. Screen points are logical
+/// pixels from the top left.
+/// </summary>
+public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+{
+    // The booster buttons' centres along the bottom of the level panel.
+    private static readonly int[] ButtonX = [186, 422, 658, 894];
+    private const int ButtonY = 1733;
+
+    private readonly XvfbDisplay _display;
+    private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-boosters-").FullName;
+
+    public BoosterScreenshotTests(XvfbDisplay display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_scratch, recursive: true);
+
+    private PngImage Shoot(string name, string script)
+    {
+        var data = Path.Combine(_scratch, name + "-data");
+        var store = new Engine.Storage.PersistentStore(data);
+        store.SetInt("Level", 6);
+        store.SetInt("Coin", 120);
+        store.SetInt("Screwdriver", 0);
+        store.SetInt("Drill", 2);
+        store.SetInt("Hammer", 1);
+        store.SetInt("Freeze", 3);
+        store.Flush();
+        var shot = Path.Combine(_scratch, name + ".png");
+        var file = Path.Combine(_scratch, name + ".txt");
+        File.WriteAllText(file, script);
+        var result = GameProcess.Run(["--frames", "240", "--screenshot", shot, "--data-dir", data, "--script", file], _display.Display);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        return PngImage.Load(shot);
+    }
+
+    private static int Count(PngImage image, int cx, int cy, int hw, int hh, Func<int, int, int, bool> test)
+    {
+        var n = 0;
+        for (var y = cy - hh; y <= cy + hh; y++)
+        {
+            for (var x = cx - hw; x <= cx + hw; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                if (test(r, g, b))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    private static bool Cream(int r, int g, int b) => r > 235 && g > 225 && b > 200;
+
+    private static bool BadgeRed(int r, int g, int b) => r > 200 && g < 100 && b < 90;
+
+    private static bool PlusGreen(int r, int g, int b) => g > r + 40 && g > b + 20;
+
+    private static bool Green(int r, int g, int b) => g > r + 50 && g > b + 30;
+
+    [WindowFact]
+    public void ALevelShowsItsFourBoosterButtonsWithTheirCounts()
+    {
+        var image = Shoot("level", "150 tap 540 1525\n");
+
+        // Four cream plates along the bottom; the screwdriver has none left (green plus), the others a red count.
+        foreach (var x in ButtonX)
+        {
+            Assert.True(Count(image, x, ButtonY, 60, 60, Cream) > 1500, $"a booster plate at x {x}");
+        }
+
+        Assert.True(Count(image, ButtonX[0] + 70, ButtonY - 70, 20, 20, PlusGreen) > 400, "the screwdriver shows the plus");
+        Assert.True(Count(image, ButtonX[0] + 70, ButtonY - 70, 20, 20, BadgeRed) < 50);
+        foreach (var x in ButtonX[1..])
+        {
+            Assert.True(Count(image, x + 70, ButtonY - 70, 20, 20, BadgeRed) > 400, $"a count badge at x {x}");
+        }
+    }
+
+    [WindowFact]
+    public void TheBuyBoosterPanelOffersThreeForCoins()
+    {
+        var image = Shoot("buy", $"150 tap 540 1525\n190 tap {ButtonX[0]} {ButtonY}\n");
+
+        // The green buy button with its price, over the dimmed level: the plates behind are not cream any more.
+        Assert.True(Count(image, 540, 1190, 200, 50, Green) > 20_000, "the buy button is drawn");
+        Assert.True(Count(image, 540, 1190, 60, 40, (r, g, b) => r > 235 && g > 235 && b > 235) > 300, "the price is written on it");
+        Assert.True(Count(image, ButtonX[3], ButtonY, 60, 60, Cream) < 200, "the level behind is hidden");
+    }
+}

@@ -1,0 +1,148 @@
+using Boltfall.Content;
+using Boltfall.Engine.Host;
+using Boltfall.Game.Tests.Host;
+using Boltfall.Play.Data;
+using Boltfall.Play.Session;
+using Boltfall.UI;
+using Boltfall.UI.Panels;
+
+namespace Boltfall.Game.Tests.Loop;
+
+/// <summary>
+/// The pause, time-up, fail-or-continue and level end panels drawn in a real window under Xvfb,
+/// each opened over a level being played, its frame saved and its pixels checked where the buttons,
+/// icons and stars are. With BOLTFALL_SCREENSHOT_DIR set the pictures stay there for a person to
+/// look at. Screen points are logical pixels from the top left.
+/// </summary>
+public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+{
+    private readonly XvfbDisplay _display;
+    private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-loop-screens-").FullName;
+
+    public LoopPanelScreenshotTests(XvfbDisplay display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_scratch, recursive: true);
+
+    /// <summary>Plays level 3 and opens <paramref name="panel"/> over it, or wins the level when none is given.</summary>
+    private PngImage Shoot(string name, UIPanelType? panel)
+    {
+        _display.UseInThisProcess();
+        var data = Path.Combine(_scratch, name + "-data");
+        var store = new Engine.Storage.PersistentStore(data);
+        store.SetInt("Level", 3);
+        store.SetInt("IsDrillTutorial", 1);
+        store.Flush();
+        var shot = Path.Combine(Environment.GetEnvironmentVariable("BOLTFALL_SCREENSHOT_DIR") ?? _scratch, name + ".png");
+        using (var host = new GameHost(new HostOptions { DataDirectory = data, WriteLogFile = false, Seed = 7 }))
+        {
+            GameScene.Build(host);
+            for (var i = 0; i < 400 && UIManager.Existing?.GetPanelNameAt(0) != "MainPanel"; i++)
+            {
+                host.Step();
+            }
+
+            // No interstitial over the panel to be shot.
+            UserData.RemoveAds = 1;
+            UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
+            host.Step();
+            if (panel is { } opened)
+            {
+                UIManager.Instance.PushPanel(opened, PanelPauseMode.Pause);
+            }
+            else
+            {
+                // Won with 75 of 200 seconds left: two stars.
+                GamePlay.LimitTime = 200;
+                GamePlay.RemainingTime!.limitTime = 75;
+                UserData.Level++;
+                LevelPanel.OnSuccess();
+            }
+
+            // Past the jelly bounce, the star reveals and the delayed buttons (real frames of about 1/60 s).
+            for (var i = 0; i < 120; i++)
+            {
+                host.Step();
+            }
+
+            host.SaveScreenshot(shot);
+        }
+
+        return PngImage.Load(shot);
+    }
+
+    /// <summary>How many pixels of the box (centre, half sizes) pass <paramref name="test"/>.</summary>
+    private static int Count(PngImage image, int cx, int cy, int hw, int hh, Func<int, int, int, bool> test)
+    {
+        var n = 0;
+        for (var y = cy - hh; y <= cy + hh; y++)
+        {
+            for (var x = cx - hw; x <= cx + hw; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                if (test(r, g, b))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    private static bool Green(int r, int g, int b) => g > r + 50 && g > b + 30;
+
+    private static bool Blue(int r, int g, int b) => b > r + 60 && b > g + 20;
+
+    private static bool Red(int r, int g, int b) => r > 190 && g < 130 && b < 140;
+
+    private static bool Gold(int r, int g, int b) => r > 220 && g > 160 && b < 90;
+
+    private static bool Orange(int r, int g, int b) => r > 220 && g is > 110 and < 190 && b < 90;
+
+    [WindowFact]
+    public void ThePausePanelShowsResumeSettingsAndQuit()
+    {
+        var image = Shoot("pause", UIPanelType.LevelPause);
+
+        Assert.True(Count(image, 540, 770, 250, 50, Green) > 30_000, "the resume button is drawn");
+        Assert.True(Count(image, 540, 965, 250, 50, Blue) > 30_000, "the settings button is drawn");
+        Assert.True(Count(image, 540, 1160, 250, 50, Red) > 30_000, "the quit button is drawn");
+        Assert.True(Count(image, 934, 556, 40, 40, Red) > 1500, "the close button is drawn");
+    }
+
+    [WindowFact]
+    public void TheTimeUpPanelShowsTheMinuteItBuysAndItsPrice()
+    {
+        var image = Shoot("time-up", UIPanelType.TimeUp);
+
+        Assert.True(Count(image, 480, 1145, 200, 50, Green) > 25_000, "the play-on button is drawn");
+        Assert.True(Count(image, 540, 810, 100, 100, Blue) > 3000, "the stopwatch is drawn");
+        Assert.True(Count(image, 656, 1139, 30, 30, Gold) > 600, "the coin of the price is drawn");
+    }
+
+    [WindowFact]
+    public void TheFailOrContinuePanelShowsThreeBoosterTiles()
+    {
+        var image = Shoot("fail-or-continue", UIPanelType.LevelFailOrContinue);
+
+        foreach (var x in new[] { 270, 540, 810 })
+        {
+            Assert.True(Count(image, x, 1010, 100, 100, Orange) > 6000, $"the booster tile at {x} is drawn");
+        }
+
+        Assert.True(Count(image, 954, 576, 40, 40, Red) > 1500, "the close button is drawn");
+    }
+
+    [WindowFact]
+    public void TheLevelEndPanelShowsTwoGoldenStarsTheTimeLeftAndItsButtons()
+    {
+        var image = Shoot("level-end", null);
+
+        // Left and middle stars golden, the right one still an empty socket.
+        Assert.True(Count(image, 295, 760, 50, 50, Gold) > 4000, "the left star is golden");
+        Assert.True(Count(image, 540, 710, 60, 60, Gold) > 6000, "the middle star is golden");
+        Assert.True(Count(image, 785, 760, 50, 50, Gold) < 200, "the right star stays empty");
+        Assert.True(Count(image, 540, 1185, 250, 50, Green) > 30_000, "the continue button is shown");
+        Assert.True(Count(image, 944, 486, 40, 40, Red) > 1500, "the close button is shown");
+    }
+}
