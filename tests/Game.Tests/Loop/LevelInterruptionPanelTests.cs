@@ -167,23 +167,34 @@ public sealed class LevelInterruptionPanelTests
         Assert.Equal(BoosterType.IncreaseTime, UserData.BoosterInUse);
         Assert.Equal(RadsType.Booster, UserData.RadsType);
 
-        // The rewarded offer opens over the time-up panel; its reward closes both and puts a minute on the clock.
+        // The rewarded-ad offer for extra time opens over the time-up panel, which stays right below it.
         Assert.Equal(["RadsOrShopPanel", "TimeUpPanel", .. InLevel], loop.Stack);
         Assert.Equal(BoosterType.IncreaseTime, RadsOrShopPanel.BoosterType);
-        RadsOrShopPanel.EarnedRewardCallBack();
-        loop.Wait(0.1f);
+    }
+
+    [Fact]
+    public void ShortOfCoinsAWatchedAdvertisementBuysTheMinuteAndReturnsToTheLevel()
+    {
+        using var loop = LoopRun.StartInLevel(AtLevel(6, coins: 99));
+        var extraTime = UserData.IncreaseTime;
+        RunClockOut(loop);
+        loop.Run.Tap("Canvas/TimeUpPanel/Panel/btnContinue");
+
+        loop.Run.Tap("Canvas/RadsOrShopPanel/SeeRads");
+        loop.WatchAdvertisement();
+
         Assert.Equal(InLevel, loop.Stack);
-        Assert.Equal(60, GamePlay.RemainingTime.limitTime);
+        Assert.Equal(60, GamePlay.RemainingTime!.limitTime);
         Assert.False(GamePlay.RemainingTime.isStopped);
         Assert.Equal(99, UserData.Coin);
         Assert.Equal(extraTime, UserData.IncreaseTime);
     }
 
     [Theory]
-    [InlineData("btnScrewdriver")]
-    [InlineData("btnDrill")]
-    [InlineData("btnHammer")]
-    public void ABoosterButtonClosesTheOutOfMovesPanelAndPlayGoesOn(string button)
+    [InlineData("btnScrewdriver", BoosterType.Screwdriver)]
+    [InlineData("btnDrill", BoosterType.Drill)]
+    [InlineData("btnHammer", BoosterType.Hammer)]
+    public void ABoosterButtonReturnsToTheLevelWithThatBoosterArmed(string button, BoosterType booster)
     {
         using var loop = LoopRun.StartInLevel(AtLevel(5));
         UserData.LevelStage = 2;
@@ -193,9 +204,28 @@ public sealed class LevelInterruptionPanelTests
 
         Assert.Equal(InLevel, loop.Stack);
         Assert.Equal(1f, loop.GroupOf("LevelPanel").Alpha);
+        Assert.Equal(booster, UserData.BoosterInUse);
         Assert.False(GamePlay.RemainingTime!.isStopped);
         Assert.Equal(2, UserData.LevelStage);
         Assert.Empty(loop.LevelEndEvents());
+    }
+
+    [Fact]
+    public void ABoosterButtonWithNoneLeftOffersToBuySomeOverTheLevel()
+    {
+        using var loop = LoopRun.StartInLevel(s =>
+        {
+            AtLevel(5)(s);
+            s.SetInt("Drill", 0);
+        });
+        loop.Open(UIPanelType.LevelFailOrContinue);
+
+        loop.Run.Tap("Canvas/LevelFailOrContinuePanel/Panel/btnDrill");
+
+        Assert.Equal(["BuyBoosterPanel", .. InLevel], loop.Stack);
+        Assert.Equal(BoosterType.Drill, BuyBoosterPanel.offeredBooster);
+        Assert.Equal(BoosterType.Idle, UserData.BoosterInUse);
+        Assert.False(GamePlay.IsPlayGame);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
+using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
@@ -15,8 +16,9 @@ namespace Boltfall.Game.Tests.Loop;
 
 /// <summary>
 /// The real game on the main panel with a level being played: the start button has opened the
-/// level panel and the test opens the loop's panels over it as the play session would. Counts the interstitials asked of the advertisement service and reads the analytics events
-/// the game sent. Analytics has started before the test begins.
+/// level panel and the test opens the loop's panels over it as the play session would.
+/// Advertisements load and count down fast. Counts the interstitials asked of the advertisement
+/// service and reads the analytics events the game sent. Analytics has started before the test begins.
 /// </summary>
 internal sealed class LoopRun : IDisposable
 {
@@ -27,6 +29,8 @@ internal sealed class LoopRun : IDisposable
         ads.Interstitial.Displayed += _ => InterstitialAsks++;
         ads.Interstitial.DisplayFailed += (_, _) => InterstitialAsks++;
     }
+
+    private const string AdClosePath = "Overlay/AdOverlay/Close";
 
     public GameRun Run { get; }
 
@@ -42,9 +46,22 @@ internal sealed class LoopRun : IDisposable
     public static LoopRun StartOnMain(Action<PersistentStore>? stored = null, IReadOnlyCollection<UIPanelType>? stubs = null)
     {
         GameConfig.InterstitialSettings = new InterstitialConfig();
-        var run = GameRun.StartOnMain(stored, extend: host => AddStubs(host, stubs ?? []));
-        run.Driver.WaitUntil(() => AnalyticsController.analyticsInitialized, 120, "analytics never started");
-        return new LoopRun(run);
+        var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, AdSimulationSettings.FileName), JsonSerializer.Serialize(HeadlessDriver.QuickAds));
+        var run = GameRun.Start(stored, folder, extend: host => AddStubs(host, stubs ?? []));
+        var loop = new LoopRun(run);
+        try
+        {
+            run.Step(GameRun.MainShownFrames);
+            run.Driver.WaitUntil(() => AnalyticsController.analyticsInitialized, 120, "analytics never started");
+            return loop;
+        }
+        catch
+        {
+            loop.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Starts on the main panel and taps its start button: the level is being played.</summary>
@@ -116,9 +133,29 @@ internal sealed class LoopRun : IDisposable
                 p.GetProperty(AnalyticsNames.Level).GetInt32()))
             .ToList();
 
+    /// <summary>Waits for the advertisement on screen, lets its countdown pass and taps its close button.</summary>
+    public void WatchAdvertisement()
+    {
+        var driver = Run.Driver;
+        driver.WaitUntil(() => Run.World.Find(AdClosePath) is not null, 60, "no advertisement appeared");
+        Wait(0.6f);
+        Run.Tap(AdClosePath);
+        driver.WaitUntil(() => Run.World.Find("Overlay/AdOverlay") is null, 30, "the advertisement never closed");
+        Run.Step(2);
+    }
+
     public void Dispose()
     {
         Run.Dispose();
+        try
+        {
+            Directory.Delete(Run.DataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+
         GameConfig.InterstitialSettings = new InterstitialConfig();
         GameConfig.RateSettings.rateLevel = new RateConfig().rateLevel;
         UserData.ResetRunState();

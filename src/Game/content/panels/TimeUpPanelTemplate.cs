@@ -3,6 +3,7 @@ using System.Numerics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
+using Boltfall.Play.Boosters;
 using Boltfall.Tables;
 using Boltfall.UI.Panels;
 
@@ -28,7 +29,7 @@ internal static class TimeUpPanelTemplate
 
         kit.Image(UiKit.Centred("Glow", card, new Vector2(0, 110), new Vector2(460, 460)), "glow", new Color(1f, 0.85f, 0.45f, 0.55f));
         kit.Image(UiKit.Centred("Clock", card, new Vector2(0, 110), new Vector2(270, 270)), "increasetime", preserveAspect: true);
-        var extra = TimeSpan.FromSeconds(TimeUpPanel.ExtraSeconds);
+        var extra = TimeSpan.FromSeconds(Booster.ExtraSeconds);
         var gain = UiKit.Centred("Extra", card, new Vector2(0, -60), new Vector2(400, 90));
         var text = UiKit.Label(gain, "+" + extra.ToString(@"mm\:ss", CultureInfo.InvariantCulture), 72, Color.FromHex("#2E8B3A"));
         text.Font = kit.HeadingFont;

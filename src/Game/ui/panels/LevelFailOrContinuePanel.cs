@@ -1,5 +1,4 @@
 using Boltfall.Engine.UI;
-using Boltfall.Foundation;
 using Boltfall.Play.Session;
 using Boltfall.Tables;
 
@@ -39,13 +38,13 @@ public sealed class LevelFailOrContinuePanel : BasePanel
     }
 
     /// <summary>Back to the level, then the booster bar's screwdriver button.</summary>
-    public void ScrewdriverBtnEvent() => ContinueWith(BoosterType.Screwdriver);
+    public void ScrewdriverBtnEvent() => ContinueWith(LevelPanel.ScrewdriverBtnEvent);
 
     /// <summary>Back to the level, then the booster bar's drill button.</summary>
-    public void DrillBtnEvent() => ContinueWith(BoosterType.Drill);
+    public void DrillBtnEvent() => ContinueWith(LevelPanel.DrillBtnEvent);
 
     /// <summary>Back to the level, then the booster bar's hammer button.</summary>
-    public void HammerBtnEvent() => ContinueWith(BoosterType.Hammer);
+    public void HammerBtnEvent() => ContinueWith(LevelPanel.HammerBtnEvent);
 
     protected override void Start()
     {
@@ -56,30 +55,10 @@ public sealed class LevelFailOrContinuePanel : BasePanel
         btnHammer?.OnClick.AddListener(HammerBtnEvent);
     }
 
-    private static void ContinueWith(BoosterType booster)
+    private static void ContinueWith(Action boosterButton)
     {
         // The level must be on top again before its booster button acts.
         UIManager.Instance.PopPanel();
-        PressBoosterButton(booster);
-    }
-
-    // The booster bar's own button handler: arms the booster, or offers to buy it at 0.
-    private static void PressBoosterButton(BoosterType booster)
-    {
-        switch (booster)
-        {
-            case BoosterType.Screwdriver:
-                LevelPanel.ScrewdriverBtnEvent();
-                break;
-            case BoosterType.Drill:
-                LevelPanel.DrillBtnEvent();
-                break;
-            case BoosterType.Hammer:
-                LevelPanel.HammerBtnEvent();
-                break;
-            default:
-                GameLog.Error("LevelFailOrContinuePanel: no button for " + booster);
-                break;
-        }
+        boosterButton();
     }
 }

@@ -13,12 +13,6 @@ namespace Boltfall.UI.Panels;
 /// </summary>
 public sealed class TimeUpPanel : BasePanel
 {
-    /// <summary>Seconds the extra-time booster puts on the clock.</summary>
-    public const int ExtraSeconds = 60;
-
-    /// <summary>Extra-time uses one purchase adds to the stored balance.</summary>
-    public const int UsesPerPurchase = 3;
-
     public Button? mask;
     public Button? btnContinue;
     public Button? btnClose;
@@ -42,16 +36,16 @@ public sealed class TimeUpPanel : BasePanel
     public void ContinueBtnEvent()
     {
         GameLog.Error("Coin: " + UserData.Coin);
-        if (SpendCoinOnExtraTime())
+        if (LevelPanel.SpendCoin(BoosterType.IncreaseTime))
         {
-            AddExtraTime();
+            Booster.IncreaseTime();
             UIManager.Instance.PopPanel();
             return;
         }
 
         UserData.BoosterInUse = BoosterType.IncreaseTime;
         UserData.RadsType = RadsType.Booster;
-        OfferExtraTimeForAnAd();
+        RadsOrShopPanel.BoosterType = BoosterType.IncreaseTime;
         UIManager.Instance.PushPanel(UIPanelType.RadsOrShop, PanelPauseMode.PauseCanSee);
     }
 
@@ -71,11 +65,4 @@ public sealed class TimeUpPanel : BasePanel
         btnClose?.OnClick.AddListener(CloseBtnEvent);
         btnContinue?.OnClick.AddListener(ContinueBtnEvent);
     }
-
-    private static bool SpendCoinOnExtraTime() => LevelPanel.SpendCoin(BoosterType.IncreaseTime);
-
-    // Also sends the booster's analytics event.
-    private static void AddExtraTime() => Booster.IncreaseTime();
-
-    private static void OfferExtraTimeForAnAd() => RadsOrShopPanel.BoosterType = BoosterType.IncreaseTime;
 }
