@@ -13,6 +13,7 @@ public static class Program
         ["board"] = BoardBenchmark.Run,
         ["draw"] = DrawBenchmark.Run,
         ["host"] = HostFrameBenchmark.Run,
+        ["level"] = LevelBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["startup-data"] = StartupDataBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,

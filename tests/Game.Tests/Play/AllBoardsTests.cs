@@ -1,4 +1,8 @@
-using Boltfall.Game.Tests.Startup;
+using System.Numerics;
+using Boltfall.Content;
+using Boltfall.Engine.Host;
+using Boltfall.Engine.Logging;
+using Boltfall.Engine.Scene;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Xunit.Abstractions;
@@ -7,7 +11,9 @@ namespace Boltfall.Game.Tests.Play;
 
 /// <summary>
 /// The whole road: a new player clears the twenty built-in boards, levels 1 to 10, by tapping
-/// screws and holes as the board shows them, and starts each next level from the main panel.
+/// screws and holes as the board shows them, and goes on from each level's end panel to the next
+/// level. The run's seed places the special pieces and draws the time limits; a few seeds make
+/// sure the boards are cleared whatever the draws, not by luck.
 /// </summary>
 public sealed class AllBoardsTests
 {
@@ -15,28 +21,41 @@ public sealed class AllBoardsTests
 
     public AllBoardsTests(ITestOutputHelper output) => _output = output;
 
-    // The test player clears the first six levels so far; level 7, where the season and the
-    // level-ready offer begin, stops it on its second board. The range grows to 20 as that is mended.
-    private const int ClearedBoards = 12;
-
-    [Fact]
-    public void EveryBuiltInBoardIsClearedByTapsWithinItsTimeLimit()
+    [Theory]
+    [InlineData(GameHost.DefaultHeadlessSeed)]
+    [InlineData(7)]
+    [InlineData(16)]
+    public void EveryBuiltInBoardIsClearedByTapsWithinItsTimeLimit(int seed)
     {
-        using var run = GameRun.Start();
-        var player = new TestPlayer(run.Driver);
-        for (var board = 1; board <= ClearedBoards; board++)
+        var echo = EngineLog.EchoToStandardError;
+        EngineLog.EchoToStandardError = false;
+        try
+        {
+            using var driver = HeadlessDriver.Start(GameScene.Build, options: new HostOptions { WriteLogFile = false, Seed = seed });
+            PlayTwentyBoards(driver);
+        }
+        finally
+        {
+            EngineLog.EchoToStandardError = echo;
+        }
+    }
+
+    private void PlayTwentyBoards(HeadlessDriver driver)
+    {
+        var player = new TestPlayer(driver);
+        for (var board = 1; board <= 20; board++)
         {
             var level = (board + 1) / 2;
             var stage = board % 2 == 1 ? 1 : 2;
-            run.Driver.WaitUntil(
-                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && run.Stack.FirstOrDefault() == "LevelPanel",
+            driver.WaitUntil(
+                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && TopPanel() == "LevelPanel",
                 600,
                 $"board {board} on screen");
-            var startFrame = run.World.Clock.FrameCount;
+            var startFrame = driver.World.Clock.FrameCount;
 
             var moves = player.ClearBoard(() => UserData.Level != level || UserData.LevelStage != stage, 80, $"board {board}");
 
-            var seconds = (run.World.Clock.FrameCount - startFrame) / 60.0;
+            var seconds = (driver.World.Clock.FrameCount - startFrame) / 60.0;
             var left = GamePlay.RemainingTime?.limitTime ?? 0;
             _output.WriteLine($"board {board}: {moves} moves, {seconds:F1} s, {left} s left on the clock");
             if (level > 1)
@@ -47,38 +66,40 @@ public sealed class AllBoardsTests
             if (stage == 2)
             {
                 Assert.Equal(level + 1, UserData.Level);
-                run.Driver.WaitUntil(() => run.Stack.FirstOrDefault() == "LevelEndPanel", 120, $"level end panel after level {level}");
-                CloseAnyAdvertisement(run);
-                run.Driver.WaitUntil(() => run.World.Find("BtnContinue") is not null, 600, $"continue button after level {level}");
-                run.Step(5);
-                run.Driver.Tap(ScreenPoint(run.World.Find("BtnContinue")!));
+                driver.WaitUntil(() => TopPanel() == "LevelEndPanel", 120, $"level end panel after level {level}");
+                CloseAnyAdvertisement(driver, player);
+                driver.WaitUntil(() => driver.World.Find("BtnContinue") is not null, 600, $"continue button after level {level}");
+                driver.Step(5);
+                player.Tap(ScreenPoint(driver.World.Find("BtnContinue")!));
             }
         }
 
-        Assert.Equal((ClearedBoards / 2) + 1, UserData.Level);
+        Assert.Equal(11, UserData.Level);
     }
 
+    private static string? TopPanel() => GameScene.Status().Panels.FirstOrDefault();
+
     // The level end may show an interstitial: wait out its countdown and tap its close button.
-    private static void CloseAnyAdvertisement(GameRun run)
+    private static void CloseAnyAdvertisement(HeadlessDriver driver, TestPlayer player)
     {
         for (var frame = 0; frame < 30; frame++)
         {
-            run.Step();
-            if (run.World.Find("AdOverlay") is { } ad)
+            driver.Step();
+            if (driver.World.Find("AdOverlay") is { } ad)
             {
-                run.Driver.WaitUntil(() => run.World.Find("AdOverlay") is null || ad.Transform.Find("Close") is { Owner.ActiveInHierarchy: true }, 600, "advertisement close button");
-                for (var tries = 0; tries < 20 && run.World.Find("AdOverlay") is not null; tries++)
+                driver.WaitUntil(() => driver.World.Find("AdOverlay") is null || ad.Transform.Find("Close") is { Owner.ActiveInHierarchy: true }, 600, "advertisement close button");
+                for (var tries = 0; tries < 20 && driver.World.Find("AdOverlay") is not null; tries++)
                 {
-                    run.Step(30);
-                    run.Driver.Tap(new System.Numerics.Vector2(540, 1710));
+                    driver.Step(30);
+                    player.Tap(TestPlayer.AdCloseButton);
                 }
 
-                run.Driver.WaitUntil(() => run.World.Find("AdOverlay") is null, 120, "advertisement closed");
+                driver.WaitUntil(() => driver.World.Find("AdOverlay") is null, 120, "advertisement closed");
                 return;
             }
         }
     }
 
-    private static System.Numerics.Vector2 ScreenPoint(Boltfall.Engine.Scene.SceneObject target) =>
-        target.World!.Camera.WorldToScreen(new System.Numerics.Vector2(target.Transform.Position.X, target.Transform.Position.Y));
+    private static Vector2 ScreenPoint(SceneObject target) =>
+        target.World!.Camera.WorldToScreen(new Vector2(target.Transform.Position.X, target.Transform.Position.Y));
 }

@@ -15,6 +15,9 @@ internal sealed class MovePlanner
     /// <summary>How close a plank's hole must be to a board hole to line up with it (the game allows 8).</summary>
     public const float HoleTolerance = 7f;
 
+    /// <summary>How close a plank's hole must be to a screw for the screw to hold it.</summary>
+    public const float HoldTolerance = 12f;
+
     /// <summary>How near a plank's edge must come to a hole to cover it: the hole's check circle and a little.</summary>
     public const float CoverMargin = 28f;
 
@@ -27,6 +30,7 @@ internal sealed class MovePlanner
     private const byte Observed = 0;
     private const byte Gone = 1;
     private const byte HangingBase = 2;
+    private const byte RestingBase = 128;
 
     private readonly List<HoleView> _spots;
     private readonly int _spotCount;
@@ -36,12 +40,15 @@ internal sealed class MovePlanner
     private readonly ulong[] _observedCover;
     private readonly Dictionary<int, ulong>[] _hangingCover;
     private readonly ulong[] _supports;
+    private readonly List<Landing>[] _landings;
+    private readonly Dictionary<int, List<Landing>>[] _hangingLandings;
     private readonly ulong _keyMask;
     private readonly ulong _lockMask;
     private readonly ulong _goldenMask;
     private readonly int _stateLimit;
     private readonly HashSet<StateKey> _seen = new();
     private int _visited;
+    private ulong _refused;
 
     public MovePlanner(BoardView view, int stateLimit = 200_000)
     {
@@ -77,19 +84,26 @@ internal sealed class MovePlanner
             }
         }
 
-        var planks = view.Planks.Where(p => !p.PassesThrough).ToList();
+        // A plank struck loose passes through the others; one still on the board hangs on a chain
+        // and stays in the way whatever screws it happens to lie over.
+        var planks = view.Planks.ToList();
         _aligned = new ulong[planks.Count];
         _kinds = new PlankKind[planks.Count];
         _observedPivot = new int[planks.Count];
         _observedCover = new ulong[planks.Count];
         _hangingCover = new Dictionary<int, ulong>[planks.Count];
         _supports = new ulong[planks.Count];
+        _landings = new List<Landing>[planks.Count];
+        _hangingLandings = new Dictionary<int, List<Landing>>[planks.Count];
         for (var p = 0; p < planks.Count; p++)
         {
             var plank = planks[p];
             for (var s = 0; s < _spotCount; s++)
             {
-                if (plank.HasHoleAt(_spots[s].Position, HoleTolerance))
+                // A screw holds a plank whose hole hangs a little off it under its weight; an empty
+                // hole takes a screw only for holes that line up, and none for a plank struck loose.
+                var held = _spots[s].HasScrew && plank.HasHoleAt(_spots[s].Position, HoldTolerance);
+                if (held || (!_spots[s].HasScrew && !plank.PassesThrough && plank.HasHoleAt(_spots[s].Position, HoleTolerance)))
                 {
                     _aligned[p] |= Bit(s);
                 }
@@ -115,10 +129,23 @@ internal sealed class MovePlanner
             }
         }
 
+        // Where a plank that comes loose lands: on a plank of its own layer below it, if one is there.
+        for (var p = 0; p < planks.Count; p++)
+        {
+            _landings[p] = Landings(p, planks[p].Outline, planks);
+            _hangingLandings[p] = new Dictionary<int, List<Landing>>();
+            foreach (var (spot, _) in _hangingCover[p])
+            {
+                var pivot = _spots[spot].Position;
+                var turn = Geometry.HangingTurn(pivot, planks[p].Centre);
+                _hangingLandings[p][spot] = Landings(p, turn == 0f ? planks[p].Outline : Geometry.Rotate(planks[p].Outline, pivot, turn), planks);
+            }
+        }
+
         // A plank no screw holds rests on a plank of its own layer (they collide) and goes when that goes.
         for (var p = 0; p < planks.Count; p++)
         {
-            if (_kinds[p] != PlankKind.Loose)
+            if (_kinds[p] != PlankKind.Loose || planks[p].PassesThrough)
             {
                 continue;
             }
@@ -155,23 +182,45 @@ internal sealed class MovePlanner
     /// The next move: a screw's hole and the hole to put it in (<c>To</c> is -1 for using a golden
     /// screw), or null when the model finds no move at all.
     /// </summary>
-    public (int From, int To)? NextMove((Vector2 From, Vector2 To)? previous = null)
+    public (int From, int To)? NextMove(
+        (Vector2 From, Vector2 To)? previous = null, IReadOnlyCollection<Vector2>? refused = null, IReadOnlySet<ulong>? visited = null)
     {
+        _refused = 0UL;
+        for (var s = 0; s < _spotCount && refused is not null; s++)
+        {
+            if (refused.Any(r => Vector2.Distance(r, _spots[s].Position) < 1f))
+            {
+                _refused |= Bit(s);
+            }
+        }
+
         var planks = new byte[_kinds.Length];
         var path = new List<(int, int)>();
         _seen.Clear();
         _visited = 0;
-        if (Search(Screws, planks, keyUsed: false, path))
+        if (IsGoal(planks))
         {
-            return path.Count > 0 ? path[0] : null;
+            return null;
         }
 
-        // No full way found: the move that drops the most planks, then any move at all.
+        _seen.Add(new StateKey(Screws, planks, keyUsed: false));
+
+        // A move back to screws as the board has shown them before would go round in a circle.
+        var rootMoves = Moves(Screws, planks, keyUsed: false);
+        var fresh = rootMoves.Where(m => visited is null || !visited.Contains(m.Screws)).ToList();
+        foreach (var (move, nextScrews, nextPlanks, nextKeyUsed, _) in fresh.Count > 0 ? fresh : rootMoves)
+        {
+            if (Search(nextScrews, nextPlanks, nextKeyUsed, path))
+            {
+                return move;
+            }
+        }
+
         // No full way found: the move that drops the most planks and leaves the most room, never
         // the last move undone.
         var best = ((int From, int To)?)null;
         var bestScore = int.MinValue;
-        foreach (var (move, screws, next, _, dropped) in Moves(Screws, planks, keyUsed: false))
+        foreach (var (move, screws, next, _, dropped) in fresh.Count > 0 ? fresh : rootMoves)
         {
             if (previous is { } last && move.To >= 0
                 && Vector2.Distance(_spots[move.From].Position, last.To) < 1f && Vector2.Distance(_spots[move.To].Position, last.From) < 1f)
@@ -255,6 +304,7 @@ internal sealed class MovePlanner
         // plank hole lines up with: a useless move is tried last, so the plan played is a short one.
         return moves
             .OrderByDescending(m => m.Item5)
+            .ThenByDescending(m => !m.Item3.AsSpan().SequenceEqual(planks))
             .ThenByDescending(m => HoldsPlank(m.Item1.Item1, planks))
             .ThenBy(m => m.Item1.Item2 >= 0 && LinesUp(m.Item1.Item2, planks))
             .ToList();
@@ -266,6 +316,11 @@ internal sealed class MovePlanner
         {
             var state = planks[p];
             if (state == Gone || _kinds[p] == PlankKind.Loose)
+            {
+                continue;
+            }
+
+            if (state >= RestingBase)
             {
                 continue;
             }
@@ -298,13 +353,15 @@ internal sealed class MovePlanner
         var covered = 0UL;
         for (var p = 0; p < planks.Length; p++)
         {
-            if (_kinds[p] != PlankKind.Loose || IsSupported(p, planks))
+            // A loose plank resting on a plank of its layer goes with it; one at rest on anything
+            // else (a chain) stays in the way.
+            if (_kinds[p] != PlankKind.Loose || _supports[p] == 0 || IsSupported(p, planks))
             {
                 covered |= Cover(p, planks[p]);
             }
         }
 
-        return ~screws & ~covered & All;
+        return ~screws & ~covered & ~_refused & All;
     }
 
     // The planks after the screws have become <paramref name="screws"/>, and how many fell.
@@ -316,6 +373,11 @@ internal sealed class MovePlanner
         {
             var state = next[p];
             if (state == Gone || _kinds[p] == PlankKind.Loose)
+            {
+                continue;
+            }
+
+            if (state >= RestingBase)
             {
                 continue;
             }
@@ -344,15 +406,115 @@ internal sealed class MovePlanner
             }
         }
 
+        // A plank that came loose falls onto the first standing plank of its layer below it, and on
+        // when that one goes.
+        for (var changed = true; changed;)
+        {
+            changed = false;
+            for (var p = 0; p < next.Length; p++)
+            {
+                if (_kinds[p] == PlankKind.Loose)
+                {
+                    continue;
+                }
+
+                var state = next[p];
+                var falling = state == Gone && planks[p] != Gone;
+                var dropped2 = state >= RestingBase && next[state - RestingBase] is Gone;
+                if (!falling && !dropped2)
+                {
+                    continue;
+                }
+
+                var before = planks[p];
+                var list = before >= HangingBase && before < RestingBase && _hangingLandings[p].TryGetValue(before - HangingBase, out var hanging)
+                    ? hanging
+                    : _landings[p];
+                var floor = dropped2 ? list.Where(l => l.Plank == state - RestingBase).Select(l => l.Drop).DefaultIfEmpty(-1f).First() : -1f;
+                var landing = list.FirstOrDefault(l => l.Drop > floor && next[l.Plank] != Gone && _kinds[l.Plank] != PlankKind.Loose);
+                var landed = landing.Cover != 0UL || landing.Drop > 0f ? (byte)(RestingBase + landing.Plank) : Gone;
+                if (landed != state)
+                {
+                    next[p] = landed;
+                    changed = true;
+                }
+            }
+        }
+
         return (next, dropped);
     }
 
-    private ulong Cover(int plank, byte state) => state switch
+    private List<Landing> Landings(int plank, Vector2[] outline, List<PlankView> planks)
     {
-        Gone => 0UL,
-        Observed => _observedCover[plank],
-        _ => _hangingCover[plank].TryGetValue(state - HangingBase, out var mask) ? mask : _observedCover[plank],
-    };
+        var (min, max) = Bounds(outline);
+        var landings = new List<Landing>();
+        for (var q = 0; q < planks.Count; q++)
+        {
+            if (q == plank || planks[q].Layer != planks[plank].Layer)
+            {
+                continue;
+            }
+
+            var (qMin, qMax) = Bounds(planks[q].Outline);
+            if (qMax.X < min.X + 10f || qMin.X > max.X - 10f || qMax.Y > min.Y + 5f)
+            {
+                continue;
+            }
+
+            var drop = min.Y - qMax.Y;
+            var rested = outline.Select(v => v - new Vector2(0f, drop)).ToArray();
+            landings.Add(new Landing(q, MathF.Max(drop, 0.01f), CoverMask(rested, 0UL, HangingMargin) | CoverMask(outline, 0UL, CoverMargin)));
+        }
+
+        return landings.OrderBy(l => l.Drop).ToList();
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(Vector2[] outline)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in outline)
+        {
+            min = Vector2.Min(min, v);
+            max = Vector2.Max(max, v);
+        }
+
+        return (min, max);
+    }
+
+    private ulong Cover(int plank, byte state)
+    {
+        if (state == Gone)
+        {
+            return 0UL;
+        }
+
+        if (state == Observed)
+        {
+            return _observedCover[plank];
+        }
+
+        if (state >= RestingBase)
+        {
+            var support = state - RestingBase;
+            foreach (var list in _hangingLandings[plank].Values.Prepend(_landings[plank]))
+            {
+                foreach (var landing in list)
+                {
+                    if (landing.Plank == support)
+                    {
+                        return landing.Cover;
+                    }
+                }
+            }
+
+            return _observedCover[plank];
+        }
+
+        return _hangingCover[plank].TryGetValue(state - HangingBase, out var mask) ? mask : _observedCover[plank];
+    }
+
+    private readonly record struct Landing(int Plank, float Drop, ulong Cover);
 
     private bool IsSupported(int plank, byte[] planks)
     {
@@ -371,7 +533,7 @@ internal sealed class MovePlanner
     {
         for (var p = 0; p < planks.Length; p++)
         {
-            if (planks[p] != Gone && _kinds[p] != PlankKind.Loose)
+            if (planks[p] != Gone && planks[p] < RestingBase && _kinds[p] != PlankKind.Loose)
             {
                 return false;
             }

@@ -17,10 +17,15 @@ internal sealed class TestPlayer
     public const int LiftFrames = 9;
 
     /// <summary>Most frames to wait for the planks to come to rest after a move.</summary>
-    public const int SettleFrames = 360;
+    public const int SettleFrames = 180;
 
     /// <summary>Frames every move waits at least: a golden screw's strike and a key's flight take this long.</summary>
     public const int MinimumWaitFrames = 48;
+
+    /// <summary>Where the drawn advertisement shows, and its close button.</summary>
+    public const string AdOverlayPath = "Overlay/AdOverlay";
+
+    public static readonly Vector2 AdCloseButton = new(540f, 1710f);
 
     private readonly HeadlessDriver _driver;
 
@@ -47,6 +52,14 @@ internal sealed class TestPlayer
     public int ClearBoard(Func<bool> cleared, int maxMoves, string boardName)
     {
         (Vector2 From, Vector2 To)? previous = null;
+
+        // Holes the game refused although the planner took them for free; forgotten once a plank goes.
+        var refused = new List<Vector2>();
+        var planksBefore = int.MaxValue;
+
+        // The screws as the board has shown them, while its holes stay the same.
+        var visited = new HashSet<ulong>();
+        var spotCount = -1;
         for (var moves = 0; moves <= maxMoves; moves++)
         {
             WaitUntilStill(cleared);
@@ -64,7 +77,35 @@ internal sealed class TestPlayer
                 continue;
             }
 
-            if (planner.NextMove(previous) is not { } move)
+            if (view.Planks.Count < planksBefore)
+            {
+                refused.Clear();
+            }
+
+            planksBefore = view.Planks.Count;
+            if (previous is { } made && view.Holes.FirstOrDefault(h => Vector2.Distance(h.Position, made.To) < 1f) is { HasScrew: false })
+            {
+                refused.Add(made.To);
+            }
+
+            if (planner.Spots.Count != spotCount)
+            {
+                visited.Clear();
+                spotCount = planner.Spots.Count;
+            }
+
+            visited.Add(planner.Screws);
+            var next = planner.NextMove(previous, refused, visited);
+            if (next is null && view.Holes.FirstOrDefault(h => h.IsAdvert) is { } advert)
+            {
+                // Stuck: an advertisement opens one more hole.
+                Journal.Add($"{boardName}: advertisement for the hole at {Text(advert.Position)}");
+                WatchAdvertisement(advert.Position);
+                previous = null;
+                continue;
+            }
+
+            if (next is not { } move)
             {
                 throw new InvalidOperationException($"{boardName}: no move left.\n{Describe(view)}\n{string.Join("\n", Journal)}");
             }
@@ -74,6 +115,7 @@ internal sealed class TestPlayer
                 ? $"{boardName}: golden screw at {Text(from.Position)}"
                 : $"{boardName}: screw at {Text(from.Position)} to {Text(planner.Spots[move.To].Position)}");
             Tap(BoardView.ScreenPoint(from.Position));
+            previous = null;
             if (move.To >= 0)
             {
                 _driver.Step(LiftFrames);
@@ -85,6 +127,40 @@ internal sealed class TestPlayer
         var last = BoardView.Read(_driver.World);
         throw new InvalidOperationException($"{boardName}: not cleared in {maxMoves} moves.\n{(last is null ? "" : Describe(last))}\n{string.Join("\n", Journal)}");
     }
+
+    /// <summary>
+    /// Taps an advertisement hole, watches the rewarded advertisement to its end and closes it with
+    /// the overlay's close button, as a player does; the hole is open afterwards.
+    /// </summary>
+    public void WatchAdvertisement(Vector2 hole)
+    {
+        var world = _driver.World;
+        for (var attempt = 0; attempt < 3 && world.Find(AdOverlayPath) is null; attempt++)
+        {
+            Tap(BoardView.ScreenPoint(hole));
+            for (var frame = 0; frame < 90 && world.Find(AdOverlayPath) is null; frame++)
+            {
+                _driver.Step();
+            }
+        }
+
+        // Closed before its countdown ends an advertisement pays nothing: wait for it to say so.
+        for (var frame = 0; frame < 60 * 40 && !OverlaySays("Reward earned"); frame++)
+        {
+            _driver.Step();
+        }
+
+        for (var attempt = 0; attempt < 5 && world.Find(AdOverlayPath) is not null; attempt++)
+        {
+            Tap(AdCloseButton);
+            _driver.Step(10);
+        }
+
+        _driver.Step(10);
+    }
+
+    private bool OverlaySays(string text) =>
+        _driver.World.Find(AdOverlayPath)?.GetComponentsInChildren<Boltfall.Engine.UI.Text>().Any(t => t.Value == text) ?? true;
 
     /// <summary>Steps until no plank moves (or the board is done), at most <see cref="SettleFrames"/> frames.</summary>
     public void WaitUntilStill(Func<bool>? done = null)
@@ -99,7 +175,7 @@ internal sealed class TestPlayer
             }
 
             var view = BoardView.Read(_driver.World);
-            var moving = view is not null && (view.Planks.Any(p => p.Speed > 0.08f || p.Spin > 6f) || view.Holes.Any(h => h.ScrewOut));
+            var moving = view is not null && (view.Planks.Any(p => p.Speed > 0.2f || p.Spin > 15f) || view.Holes.Any(h => h.ScrewOut));
             still = moving ? 0 : still + 1;
         }
     }

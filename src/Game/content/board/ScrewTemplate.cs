@@ -50,6 +50,9 @@ internal static class ScrewTemplate
         trigger.SetPoints(PlankTemplates.Circle(ImageTriggerRadius, 12));
         trigger.IsTrigger = true;
 
+        // A body of its own: a plank hinged to the screw's body would never meet a trigger of that body.
+        image.AddComponent<RigidBody2D>().Kind = BodyKind.Kinematic;
+
         var highlight = Child(root, "Highlight");
         Image(highlight, art.Sprite("screw-highlight"), EffectOrders.Highlight);
         highlight.SetActive(false);

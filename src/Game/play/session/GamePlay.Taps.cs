@@ -597,14 +597,14 @@ public sealed partial class GamePlay
         LastPickedScrew = null;
     }
 
-    // A plank at rest sleeps in the physics world, and a sleeping body makes no new contacts: the
-    // screw's trigger, switched on again over it when the screw is in, would never meet it. A
-    // nudge too small to move it keeps it awake until then.
+    // A plank at rest falls asleep in the physics world, and a sleeping body makes no new contacts:
+    // the screw's trigger, switched on again over it when the screw is in, would never meet it. A
+    // nudge too small to move it wakes it and keeps it awake until then.
     private static void WakeLinedUpPlanks()
     {
         foreach (var plank in InsertablePlankList)
         {
-            if (!plank.IsDestroyed && plank.GetComponent<RigidBody2D>() is { IsSleeping: true } body)
+            if (!plank.IsDestroyed && plank.GetComponent<RigidBody2D>() is { } body)
             {
                 body.Velocity += new Vector2(0f, WakeNudge);
             }

@@ -355,6 +355,9 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
         ResetGamePlay();
         StopCountDown();
         RemainingTime?.StopTimer();
+
+        // An advertisement still paying out belongs to the level just left.
+        Boltfall.Services.AdController.CancelPendingReward();
     }
 
     /// <summary>Stops every routine of the shared runner, the advertisement break among them.</summary>

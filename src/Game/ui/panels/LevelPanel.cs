@@ -129,16 +129,7 @@ public sealed partial class LevelPanel : BasePanel
     {
         UserData.LevelStage = 1;
         GamePlay.StopCountDown();
-        var panels = UIManager.Instance;
-
-        // temporary: until the level end panel exists, a won level goes back to the main panel.
-        if (panels.GetPanel(UIPanelType.LevelEnd) is null)
-        {
-            panels.PopPanel();
-            return;
-        }
-
-        panels.PushPanel(UIPanelType.LevelEnd, PanelPauseMode.Pause);
+        UIManager.Instance.PushPanel(UIPanelType.LevelEnd, PanelPauseMode.Pause);
     }
 
     /// <summary>Makes a booster's button usable again with its normal icon; a bar without that button is left alone.</summary>
