@@ -4,16 +4,16 @@ namespace Boltfall.Content.Art;
 /// One unit of drawing: a sprite, or a family of sprites that share costly work (a plank kind in
 /// all its colours, an icon and its greyed twin). A job may split into parts that draw in
 /// parallel, each into its own rows of the same targets. Sprites that show another's picture
-/// (<see cref="SpriteSpec.PictureOf"/>) get no target of their own.
+/// (<see cref="SpritePlan.PictureOf"/>) get no target of their own.
 /// </summary>
 internal abstract class ArtJob
 {
-    private SpriteSpec[]? _pictures;
+    private SpritePlan[]? _pictures;
 
-    public abstract IReadOnlyList<SpriteSpec> Specs { get; }
+    public abstract IReadOnlyList<SpritePlan> Plans { get; }
 
-    /// <summary>The specs that have pixels of their own, in <see cref="Specs"/> order.</summary>
-    public IReadOnlyList<SpriteSpec> Pictures => _pictures ??= Specs.Where(s => s.PictureOf is null).ToArray();
+    /// <summary>The plans that have pixels of their own, in <see cref="Plans"/> order.</summary>
+    public IReadOnlyList<SpritePlan> Pictures => _pictures ??= Plans.Where(s => s.PictureOf is null).ToArray();
 
     /// <summary>How many independent parts the job splits into.</summary>
     public virtual int Parts => 1;

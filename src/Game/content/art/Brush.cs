@@ -49,8 +49,8 @@ internal static class Brush
         {
             var t = Math.Clamp(across(p), -1f, 1f);
             var c = Ink.Darken(colour, 0.32f * (1f - t) * 0.5f + 0.12f * t * t);
-            var spec = MathF.Exp(-MathF.Pow((t - 0.45f) / 0.2f, 2f)) * 0.45f;
-            return Ink.Lighten(c, spec);
+            var sheen = MathF.Exp(-MathF.Pow((t - 0.45f) / 0.2f, 2f)) * 0.45f;
+            return Ink.Lighten(c, sheen);
         };
     }
 

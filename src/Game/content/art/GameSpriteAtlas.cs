@@ -30,7 +30,7 @@ public static class GameSpriteAtlas
     private const int Padding = 2;
 
     private static readonly Lazy<ReadOnlyCollection<string>> Names =
-        new(() => SpriteCatalog.CreateJobs().SelectMany(j => j.Specs).Select(s => s.Name).ToList().AsReadOnly());
+        new(() => SpriteCatalog.CreateJobs().SelectMany(j => j.Plans).Select(s => s.Name).ToList().AsReadOnly());
 
     /// <summary>Every sprite name in the atlas, in atlas order.</summary>
     public static IReadOnlyList<string> SpriteNames => Names.Value;
@@ -90,7 +90,7 @@ public static class GameSpriteAtlas
 
         var atlas = new SpriteAtlas(ResourcePath);
         var readablePages = new HashSet<int>();
-        foreach (var s in jobs.SelectMany(j => j.Specs))
+        foreach (var s in jobs.SelectMany(j => j.Plans))
         {
             var i = pictureIndex[s.PictureOf ?? s.Name];
             var t = targets[i];

@@ -30,7 +30,7 @@ internal sealed class PlankKindJob : ArtJob
     private static readonly Vector2 Light = Vector2.Normalize(new Vector2(-0.35f, 0.94f));
 
     private readonly PlankKind _kind;
-    private readonly SpriteSpec[] _specs;
+    private readonly SpritePlan[] _plans;
 
     /// <summary>Body level of each picture, in the order of <see cref="ArtJob.Pictures"/>.</summary>
     private readonly float[] _pictureLevels;
@@ -38,10 +38,10 @@ internal sealed class PlankKindJob : ArtJob
     public PlankKindJob(PlankKind kind)
     {
         _kind = kind;
-        var spec = new SpriteSpec(kind.SpriteName(0), kind.Width, kind.Height) { Border = kind.Border };
+        var plan = new SpritePlan(kind.SpriteName(0), kind.Width, kind.Height) { Border = kind.Border };
         if (kind.IsFillTile)
         {
-            _specs = Enumerable.Range(0, kind.Count).Select(i => spec with { Name = kind.SpriteName(i) }).ToArray();
+            _plans = Enumerable.Range(0, kind.Count).Select(i => plan with { Name = kind.SpriteName(i) }).ToArray();
             _pictureLevels = [];
             return;
         }
@@ -49,7 +49,7 @@ internal sealed class PlankKindJob : ArtJob
         // Each picture belongs to the first colour drawn over it; the others show it too.
         var owners = new Dictionary<int, string>();
         var levels = new List<float>();
-        _specs = new SpriteSpec[kind.Count];
+        _plans = new SpritePlan[kind.Count];
         for (var i = 0; i < kind.Count; i++)
         {
             var picture = PlankPalette.Picture(i);
@@ -64,13 +64,13 @@ internal sealed class PlankKindJob : ArtJob
                 levels.Add(PlankPalette.BodyLevels[picture]);
             }
 
-            _specs[i] = spec with { Name = name, Tint = PlankPalette.Tint(i), PictureOf = owner };
+            _plans[i] = plan with { Name = name, Tint = PlankPalette.Tint(i), PictureOf = owner };
         }
 
         _pictureLevels = levels.ToArray();
     }
 
-    public override IReadOnlyList<SpriteSpec> Specs => _specs;
+    public override IReadOnlyList<SpritePlan> Plans => _plans;
 
     public override int Parts => (_kind.Height + BandRows - 1) / BandRows;
 

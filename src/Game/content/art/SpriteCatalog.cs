@@ -19,12 +19,12 @@ internal static class SpriteCatalog
 
     /// <summary>A single painted sprite.</summary>
     public static CanvasJob Job(string name, int width, int height, Action<PaintCanvas> paint, Vector4 border = default, Vector2? pivot = null, float pixelsPerUnit = GameSpriteAtlas.CanvasPixelsPerUnit) =>
-        new(new SpriteSpec(name, width, height) { Border = border, Pivot = pivot ?? new Vector2(0.5f, 0.5f), PixelsPerUnit = pixelsPerUnit }, paint);
+        new(new SpritePlan(name, width, height) { Border = border, Pivot = pivot ?? new Vector2(0.5f, 0.5f), PixelsPerUnit = pixelsPerUnit }, paint);
 
     /// <summary>The sprite and its greyed "-disable" twin, painted once.</summary>
     public static CanvasJob WithDisabled(string name, int width, int height, Action<PaintCanvas> paint, Vector2? pivot = null)
     {
-        var spec = new SpriteSpec(name, width, height) { Pivot = pivot ?? new Vector2(0.5f, 0.5f) };
-        return new CanvasJob(spec, paint, spec with { Name = name + "-disable" });
+        var plan = new SpritePlan(name, width, height) { Pivot = pivot ?? new Vector2(0.5f, 0.5f) };
+        return new CanvasJob(plan, paint, plan with { Name = name + "-disable" });
     }
 }

@@ -4,7 +4,7 @@ using Boltfall.Engine.Rendering;
 namespace Boltfall.Content.Art;
 
 /// <summary>What a sprite will be before it is drawn: its name, pixel size and how it is shown.</summary>
-internal sealed record SpriteSpec(string Name, int Width, int Height)
+internal sealed record SpritePlan(string Name, int Width, int Height)
 {
     /// <summary>Pivot as a fraction of the sprite (0.5, 0.5 is the centre).</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
