@@ -40,24 +40,6 @@ public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDispos
         return PngImage.Load(shot);
     }
 
-    private static int Count(PngImage image, int cx, int cy, int hw, int hh, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = cy - hh; y <= cy + hh; y++)
-        {
-            for (var x = cx - hw; x <= cx + hw; x++)
-            {
-                var (r, g, b, _) = image[x, y];
-                if (test(r, g, b))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
-
     private static bool Cream(int r, int g, int b) => r > 235 && g > 225 && b > 200;
 
     private static bool BadgeRed(int r, int g, int b) => r > 200 && g < 100 && b < 90;
@@ -74,14 +56,14 @@ public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDispos
         // Four cream plates along the bottom; the screwdriver has none left (green plus), the others a red count.
         foreach (var x in ButtonX)
         {
-            Assert.True(Count(image, x, ButtonY, 60, 60, Cream) > 1500, $"a booster plate at x {x}");
+            Assert.True(image.Count(x, ButtonY, 60, 60, Cream) > 1500, $"a booster plate at x {x}");
         }
 
-        Assert.True(Count(image, ButtonX[0] + 70, ButtonY - 70, 20, 20, PlusGreen) > 400, "the screwdriver shows the plus");
-        Assert.True(Count(image, ButtonX[0] + 70, ButtonY - 70, 20, 20, BadgeRed) < 50);
+        Assert.True(image.Count(ButtonX[0] + 70, ButtonY - 70, 20, 20, PlusGreen) > 400, "the screwdriver shows the plus");
+        Assert.True(image.Count(ButtonX[0] + 70, ButtonY - 70, 20, 20, BadgeRed) < 50);
         foreach (var x in ButtonX[1..])
         {
-            Assert.True(Count(image, x + 70, ButtonY - 70, 20, 20, BadgeRed) > 400, $"a count badge at x {x}");
+            Assert.True(image.Count(x + 70, ButtonY - 70, 20, 20, BadgeRed) > 400, $"a count badge at x {x}");
         }
     }
 
@@ -91,8 +73,8 @@ public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDispos
         var image = Shoot("buy", $"150 tap 540 1525\n190 tap {ButtonX[0]} {ButtonY}\n");
 
         // The green buy button with its price, over the dimmed level: the plates behind are not cream any more.
-        Assert.True(Count(image, 540, 1190, 200, 50, Green) > 20_000, "the buy button is drawn");
-        Assert.True(Count(image, 540, 1190, 60, 40, (r, g, b) => r > 235 && g > 235 && b > 235) > 300, "the price is written on it");
-        Assert.True(Count(image, ButtonX[3], ButtonY, 60, 60, Cream) < 200, "the level behind is hidden");
+        Assert.True(image.Count(540, 1190, 200, 50, Green) > 20_000, "the buy button is drawn");
+        Assert.True(image.Count(540, 1190, 60, 40, (r, g, b) => r > 235 && g > 235 && b > 235) > 300, "the price is written on it");
+        Assert.True(image.Count(ButtonX[3], ButtonY, 60, 60, Cream) < 200, "the level behind is hidden");
     }
 }

@@ -7,7 +7,26 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
+    /// <summary>
+    /// Runs the game. With a display, a run that crashes before writing a line (exit 139) is
+    /// started again, up to three starts: under heavy load the window library has been seen to
+    /// crash at window creation, before the game runs a line, while a fault of ours would crash
+    /// every time.
+    /// </summary>
     public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120)
+    {
+        var argList = args.ToList();
+        var result = RunOnce(argList, display, timeoutSeconds);
+        for (var attempt = 1; display is not null && attempt < 3 && result.ExitCode == 139 && result.Stderr.Length == 0; attempt++)
+        {
+            Thread.Sleep(500);
+            result = RunOnce(argList, display, timeoutSeconds);
+        }
+
+        return result;
+    }
+
+    private static Result RunOnce(List<string> args, string? display, int timeoutSeconds)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "boltfall.dll");
         var info = new ProcessStartInfo("dotnet")

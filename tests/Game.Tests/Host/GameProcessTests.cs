@@ -42,14 +42,6 @@ public sealed class GameProcessTests : IClassFixture<XvfbDisplay>, IDisposable
         var shot = Path.Combine(_scratch, "shot.png");
         string[] args = ["--frames", "30", "--screenshot", shot, "--window", "360x640", "--data-dir", data];
         var result = GameProcess.Run(args, _display.Display);
-        for (var attempt = 1; attempt < 3 && result.ExitCode == 139 && result.Stderr.Length == 0; attempt++)
-        {
-            // Under heavy load the window library has been seen to crash at window creation (the
-            // display not answering in time), before the game runs a line; a fault of ours would
-            // crash every time, so a later start tells the two apart.
-            Thread.Sleep(500);
-            result = GameProcess.Run(args, _display.Display);
-        }
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         Assert.Equal("", result.Stdout);

@@ -29,6 +29,25 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>How many pixels of the box (centre, half sizes) pass <paramref name="test"/> on red, green and blue.</summary>
+    public int Count(int cx, int cy, int hw, int hh, Func<int, int, int, bool> test)
+    {
+        var n = 0;
+        for (var y = cy - hh; y <= cy + hh; y++)
+        {
+            for (var x = cx - hw; x <= cx + hw; x++)
+            {
+                var (r, g, b, _) = this[x, y];
+                if (test(r, g, b))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -70,25 +70,6 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
         return PngImage.Load(shot);
     }
 
-    /// <summary>How many pixels of the box (centre, half sizes) pass <paramref name="test"/>.</summary>
-    private static int Count(PngImage image, int cx, int cy, int hw, int hh, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = cy - hh; y <= cy + hh; y++)
-        {
-            for (var x = cx - hw; x <= cx + hw; x++)
-            {
-                var (r, g, b, _) = image[x, y];
-                if (test(r, g, b))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
-
     private static bool Green(int r, int g, int b) => g > r + 50 && g > b + 30;
 
     private static bool Blue(int r, int g, int b) => b > r + 60 && b > g + 20;
@@ -104,10 +85,10 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
     {
         var image = Shoot("pause", UIPanelType.LevelPause);
 
-        Assert.True(Count(image, 540, 770, 250, 50, Green) > 30_000, "the resume button is drawn");
-        Assert.True(Count(image, 540, 965, 250, 50, Blue) > 30_000, "the settings button is drawn");
-        Assert.True(Count(image, 540, 1160, 250, 50, Red) > 30_000, "the quit button is drawn");
-        Assert.True(Count(image, 934, 556, 40, 40, Red) > 1500, "the close button is drawn");
+        Assert.True(image.Count(540, 770, 250, 50, Green) > 30_000, "the resume button is drawn");
+        Assert.True(image.Count(540, 965, 250, 50, Blue) > 30_000, "the settings button is drawn");
+        Assert.True(image.Count(540, 1160, 250, 50, Red) > 30_000, "the quit button is drawn");
+        Assert.True(image.Count(934, 556, 40, 40, Red) > 1500, "the close button is drawn");
     }
 
     [WindowFact]
@@ -115,9 +96,9 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
     {
         var image = Shoot("time-up", UIPanelType.TimeUp);
 
-        Assert.True(Count(image, 480, 1145, 200, 50, Green) > 25_000, "the play-on button is drawn");
-        Assert.True(Count(image, 540, 810, 100, 100, Blue) > 3000, "the stopwatch is drawn");
-        Assert.True(Count(image, 656, 1139, 30, 30, Gold) > 600, "the coin of the price is drawn");
+        Assert.True(image.Count(480, 1145, 200, 50, Green) > 25_000, "the play-on button is drawn");
+        Assert.True(image.Count(540, 810, 100, 100, Blue) > 3000, "the stopwatch is drawn");
+        Assert.True(image.Count(656, 1139, 30, 30, Gold) > 600, "the coin of the price is drawn");
     }
 
     [WindowFact]
@@ -127,10 +108,10 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
 
         foreach (var x in new[] { 270, 540, 810 })
         {
-            Assert.True(Count(image, x, 1010, 100, 100, Orange) > 6000, $"the booster tile at {x} is drawn");
+            Assert.True(image.Count(x, 1010, 100, 100, Orange) > 6000, $"the booster tile at {x} is drawn");
         }
 
-        Assert.True(Count(image, 954, 576, 40, 40, Red) > 1500, "the close button is drawn");
+        Assert.True(image.Count(954, 576, 40, 40, Red) > 1500, "the close button is drawn");
     }
 
     [WindowFact]
@@ -139,10 +120,10 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
         var image = Shoot("level-end", null);
 
         // Left and middle stars golden, the right one still an empty socket.
-        Assert.True(Count(image, 295, 760, 50, 50, Gold) > 4000, "the left star is golden");
-        Assert.True(Count(image, 540, 710, 60, 60, Gold) > 6000, "the middle star is golden");
-        Assert.True(Count(image, 785, 760, 50, 50, Gold) < 200, "the right star stays empty");
-        Assert.True(Count(image, 540, 1185, 250, 50, Green) > 30_000, "the continue button is shown");
-        Assert.True(Count(image, 944, 486, 40, 40, Red) > 1500, "the close button is shown");
+        Assert.True(image.Count(295, 760, 50, 50, Gold) > 4000, "the left star is golden");
+        Assert.True(image.Count(540, 710, 60, 60, Gold) > 6000, "the middle star is golden");
+        Assert.True(image.Count(785, 760, 50, 50, Gold) < 200, "the right star stays empty");
+        Assert.True(image.Count(540, 1185, 250, 50, Green) > 30_000, "the continue button is shown");
+        Assert.True(image.Count(944, 486, 40, 40, Red) > 1500, "the close button is shown");
     }
 }

@@ -38,25 +38,6 @@ public sealed class PanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisposab
         return PngImage.Load(shot);
     }
 
-    /// <summary>How many pixels of the box (centre, half sizes) pass <paramref name="test"/>.</summary>
-    private static int Count(PngImage image, int cx, int cy, int hw, int hh, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = cy - hh; y <= cy + hh; y++)
-        {
-            for (var x = cx - hw; x <= cx + hw; x++)
-            {
-                var (r, g, b, _) = image[x, y];
-                if (test(r, g, b))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
-
     private static bool Ink(int r, int g, int b) => r < 100 && g < 80 && b < 130 && b > r;
 
     private static bool White(int r, int g, int b) => r > 235 && g > 235 && b > 235;
@@ -73,16 +54,16 @@ public sealed class PanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisposab
         var image = Shoot("main", coins: 1250);
 
         // The level number "7" in dark ink in the middle of its card, nothing of it at the card's sides.
-        Assert.True(Count(image, 540, 1222, 50, 60, Ink) > 400, "the level number is drawn in the card");
-        Assert.Equal(0, Count(image, 380, 1222, 30, 40, Ink));
+        Assert.True(image.Count(540, 1222, 50, 60, Ink) > 400, "the level number is drawn in the card");
+        Assert.Equal(0, image.Count(380, 1222, 30, 40, Ink));
 
         // The coin count "1250" in white on its dark pill at the top left.
-        Assert.True(Count(image, 266, 104, 80, 24, White) > 150, "the coin count is drawn");
-        Assert.Equal(0, Count(image, 266, 175, 80, 20, White));
+        Assert.True(image.Count(266, 104, 80, 24, White) > 150, "the coin count is drawn");
+        Assert.Equal(0, image.Count(266, 175, 80, 20, White));
 
         // The green play button, and the grey settings gear at the top right.
-        Assert.True(Count(image, 540, 1525, 250, 60, Green) > 40_000, "the play button is drawn");
-        Assert.True(Count(image, 970, 106, 50, 50, (r, g, b) => Math.Abs(r - g) < 16 && Math.Abs(g - b) < 24 && r is > 80 and < 210) > 2000, "the settings button is drawn");
+        Assert.True(image.Count(540, 1525, 250, 60, Green) > 40_000, "the play button is drawn");
+        Assert.True(image.Count(970, 106, 50, 50, (r, g, b) => Math.Abs(r - g) < 16 && Math.Abs(g - b) < 24 && r is > 80 and < 210) > 2000, "the settings button is drawn");
     }
 
     [WindowFact]
@@ -92,13 +73,13 @@ public sealed class PanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisposab
         var image = Shoot("settings", "150 tap 970 106\n170 tap 540 884\n");
 
         // Music and vibration are on (purple), sound was switched off (grey), the close button is red.
-        Assert.True(Count(image, 280, 884, 60, 60, Purple) > 3000, "the music switch shows on");
-        Assert.True(Count(image, 800, 884, 60, 60, Purple) > 3000, "the vibration switch shows on");
-        Assert.True(Count(image, 540, 884, 60, 60, Purple) < 300, "the sound switch shows off");
-        Assert.True(Count(image, 944, 676, 40, 40, Red) > 1500, "the close button is drawn");
+        Assert.True(image.Count(280, 884, 60, 60, Purple) > 3000, "the music switch shows on");
+        Assert.True(image.Count(800, 884, 60, 60, Purple) > 3000, "the vibration switch shows on");
+        Assert.True(image.Count(540, 884, 60, 60, Purple) < 300, "the sound switch shows off");
+        Assert.True(image.Count(944, 676, 40, 40, Red) > 1500, "the close button is drawn");
 
         // The version line in the card; the home screen behind is dimmed: no bright green button.
-        Assert.True(Count(image, 540, 1110, 150, 22, (r, g, b) => r < 170 && g < 160 && b < 170 && r > 60) > 300, "the version line is drawn");
-        Assert.Equal(0, Count(image, 540, 1525, 250, 60, Green));
+        Assert.True(image.Count(540, 1110, 150, 22, (r, g, b) => r < 170 && g < 160 && b < 170 && r > 60) > 300, "the version line is drawn");
+        Assert.Equal(0, image.Count(540, 1525, 250, 60, Green));
     }
 }
