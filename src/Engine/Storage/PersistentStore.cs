@@ -15,12 +15,6 @@ public sealed class PersistentStore
     /// <summary>The store's file name inside the data folder.</summary>
     public const string FileName = "store.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
-
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
@@ -95,13 +89,7 @@ public sealed class PersistentStore
             return;
         }
 
-        var document = new StoreDocument
-        {
-            Ints = new SortedDictionary<string, int>(_ints, StringComparer.Ordinal),
-            Floats = new SortedDictionary<string, float>(_floats, StringComparer.Ordinal),
-            Strings = new SortedDictionary<string, string>(_strings, StringComparer.Ordinal),
-        };
-        AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(document, JsonOptions));
+        AtomicFile.WriteAllBytes(FilePath, StoreFile.Write(_ints, _floats, _strings));
         IsDirty = false;
     }
 
@@ -128,54 +116,18 @@ public sealed class PersistentStore
             return;
         }
 
-        StoreDocument? document;
         try
         {
-            document = JsonSerializer.Deserialize<StoreDocument>(File.ReadAllBytes(FilePath), JsonOptions);
+            StoreFile.Read(File.ReadAllBytes(FilePath), _ints, _floats, _strings);
         }
         catch (JsonException ex)
         {
             // A broken file is kept for a look; the game goes on with defaults.
+            _ints.Clear();
+            _floats.Clear();
+            _strings.Clear();
             MovedAsidePath = AtomicFile.MoveAside(FilePath);
             EngineLog.Warning($"Store file {FilePath} could not be read ({ex.Message}); moved it to {MovedAsidePath ?? "nowhere"} and started with defaults.");
-            return;
         }
-
-        if (document is null)
-        {
-            MovedAsidePath = AtomicFile.MoveAside(FilePath);
-            EngineLog.Warning($"Store file {FilePath} held no object; moved it to {MovedAsidePath ?? "nowhere"} and started with defaults.");
-            return;
-        }
-
-        foreach (var (k, v) in document.Ints ?? new())
-        {
-            _ints[k] = v;
-        }
-
-        foreach (var (k, v) in document.Floats ?? new())
-        {
-            _floats[k] = v;
-        }
-
-        foreach (var (k, v) in document.Strings ?? new())
-        {
-            if (v is not null)
-            {
-                _strings[k] = v;
-            }
-        }
-    }
-
-    private sealed class StoreDocument
-    {
-        [System.Text.Json.Serialization.JsonPropertyName("ints")]
-        public SortedDictionary<string, int>? Ints { get; set; }
-
-        [System.Text.Json.Serialization.JsonPropertyName("floats")]
-        public SortedDictionary<string, float>? Floats { get; set; }
-
-        [System.Text.Json.Serialization.JsonPropertyName("strings")]
-        public SortedDictionary<string, string>? Strings { get; set; }
     }
 }

@@ -215,7 +215,8 @@ public static class GameConfig
         var names = new string[count];
         for (var i = 0; i < count; i++)
         {
-            names[i] = baseName + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // A whole number of 0 or more formats without the culture, which would cost its set-up here.
+            names[i] = $"{baseName}{i + 1}";
         }
 
         return names;

@@ -34,6 +34,59 @@ public sealed class PersistentStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFileIsIndentedWithKeysInOrdinalOrder()
+    {
+        var store = new PersistentStore(_folder);
+        store.SetInt("b", 2);
+        store.SetInt("B", 1);
+        store.SetFloat("up", float.PositiveInfinity);
+        store.SetFloat("down", float.NegativeInfinity);
+        store.SetFloat("half", 0.5f);
+        store.SetString("s", "a\"b");
+        store.Flush();
+
+        var expected = """
+            {
+              "ints": {
+                "B": 1,
+                "b": 2
+              },
+              "floats": {
+                "down": "-Infinity",
+                "half": 0.5,
+                "up": "Infinity"
+              },
+              "strings": {
+                "s": "a\u0022b"
+              }
+            }
+            """;
+        Assert.Equal(expected.ReplaceLineEndings("\n"), File.ReadAllText(store.FilePath).ReplaceLineEndings("\n"));
+        var again = new PersistentStore(_folder);
+        Assert.Equal(float.PositiveInfinity, again.GetFloat("up"));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("down"));
+        Assert.Equal("a\"b", again.GetString("s"));
+    }
+
+    [Fact]
+    public void AFileWithMissingOrNullKindsAndUnknownMembersStillReads()
+    {
+        // Older saves, hand edits and later versions may carry less or more than this version writes.
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, PersistentStore.FileName), """
+            {"ints": {"Level": 4, "Coin": -3}, "floats": null, "strings": {"Name": "pl\u00e4nk", "Gone": null}, "extra": [1, {"x": 2}]}
+            """);
+
+        var store = new PersistentStore(_folder);
+        Assert.Null(store.MovedAsidePath);
+        Assert.Equal(4, store.GetInt("Level"));
+        Assert.Equal(-3, store.GetInt("Coin"));
+        Assert.Equal("plänk", store.GetString("Name"));
+        Assert.False(store.HasKey("Gone"));
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
     public void UnflushedChangesAreNotWritten()
     {
         var store = new PersistentStore(_folder);
@@ -96,6 +149,11 @@ public sealed class PersistentStoreTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("{\"ints\":{\"Level\":\"twelve\"}}")]
     [InlineData("null")]
+    [InlineData("{\"ints\":{\"Level\":1.5}}")]
+    [InlineData("{\"ints\":{\"Level\":99999999999}}")]
+    [InlineData("{\"ints\":[1]}")]
+    [InlineData("{\"floats\":{\"PassTime\":\"soon\"}}")]
+    [InlineData("{\"strings\":{\"Name\":7}}")]
     public void AnUnreadableFileIsMovedAsideAndDefaultsAreUsed(string content)
     {
         Directory.CreateDirectory(_folder);
