@@ -54,26 +54,138 @@ public sealed class BoardActionTests
     }
 
     [Fact]
-    public void TheScrewdriverLeavesAGoldenScrewToItsOwnStrike()
+    public void OnAGoldenScrewTheScrewdriverSetsOffItsStrike()
     {
         using var level = new BoosterLevel();
-        var hole = level.Hole(0, 0);
-        var screw = BoardScene.ScrewOf(hole);
-        screw.Transform.GetChild(0).Owner.GetComponent<SpriteRenderer>()!.Sprite = UserData.SpriteTable[ScrewItem.GoldenSeated];
-        level.Hole(200, 0);
+        level.ClearBoard();
+        var (goldenHole, struckHole, lockedHole) = (level.Hole(-200, 0), level.Hole(200, 0), level.Hole(0, 300));
+        var golden = BoardScene.ScrewOf(goldenHole);
+        golden.Transform.GetChild(0).Owner.GetComponent<SpriteRenderer>()!.Sprite = UserData.SpriteTable[ScrewItem.GoldenSeated];
+        var struck = BoardScene.ScrewOf(struckHole);
+        var locked = BoardScene.ScrewOf(lockedHole);
+        locked.Transform.Find(BoardPaths.Lock)!.Owner.SetActive(true); // a locked screw is never struck
+        var plank = level.Plank(goldenHole, struckHole);
         level.Step();
 
         LevelPanel.ScrewdriverBtnEvent();
-        GamePlay.TapScrewdriver(screw);
+        GamePlay.TapScrewdriver(golden);
         level.Seconds(0.22f);
 
-        // Not destroyed by the screwdriver; the count is spent all the same.
-        Assert.False(screw.IsDestroyed);
+        // The spin is over: the golden screw's bolt joins it to the one screw it can strike.
         Assert.Equal(1, UserData.Screwdriver);
+        var effects = GamePlay.FindUnderCanvas(BoardPaths.LightEffect)!;
+        var bolt = effects.Transform.Find("ScrewGoldenEffect(Clone)")!.Owner;
+        Assert.Equal(goldenHole.Transform.LocalPosition, bolt.Transform.Find("LightningStart")!.LocalPosition);
+        Assert.Equal(struckHole.Transform.LocalPosition, bolt.Transform.Find("LightningEnd")!.LocalPosition);
+        Assert.False(golden.IsDestroyed);
+
+        level.Seconds(GameConfig.EffectDurations[EffectType.ScrewGolden] + 0.05f);
+
+        // Both leave with the strike, the plank they held comes loose, the bolt is gone.
+        Assert.True(golden.IsDestroyed && struck.IsDestroyed);
+        Assert.False(locked.IsDestroyed);
+        Assert.Empty(GamePlay.PLankDictionary[plank.Owner]);
+        Assert.Null(effects.Transform.Find("ScrewGoldenEffect(Clone)"));
     }
 
     [Fact]
-    public void AScrewWithAKeyStillComesOut()
+    public void OnAKeyScrewTheScrewdriverSendsTheKeyToItsLock()
+    {
+        using var level = new BoosterLevel();
+        level.ClearBoard();
+        var (keyHole, lockHole) = (level.Hole(-200, 0), level.Hole(200, 0));
+        var keyScrew = BoardScene.ScrewOf(keyHole);
+        keyScrew.Transform.Find(BoardPaths.Key)!.Owner.SetActive(true);
+        GamePlay.KeyHoleList.Add(keyHole);
+        var locked = BoardScene.ScrewOf(lockHole);
+        var lockPiece = locked.Transform.Find(BoardPaths.Lock)!.Owner;
+        lockPiece.SetActive(true);
+        GamePlay.LockHoleList.Add(lockHole);
+        level.Step();
+
+        LevelPanel.ScrewdriverBtnEvent();
+        GamePlay.TapScrewdriver(keyScrew);
+        level.Seconds(0.25f);
+
+        // The key screw is out; its key is on the way to the lock, which is no longer waiting for one.
+        Assert.True(keyScrew.IsDestroyed);
+        Assert.Equal(1, UserData.Screwdriver);
+        Assert.Empty(GamePlay.LockHoleList);
+        var flying = lockPiece.Transform.Find(BoardPaths.Key + "(Clone)");
+        Assert.NotNull(flying);
+        Assert.True(lockPiece.ActiveSelf);
+
+        // It lands, turns, the lock shows open and goes; the screw under it is free to move.
+        level.Seconds(0.2f + 0.3f + 0.05f);
+        Assert.Equal("unlock", lockPiece.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        level.Seconds(0.25f);
+        Assert.False(lockPiece.ActiveSelf);
+        Assert.False(locked.IsDestroyed);
+    }
+
+    // Through the real tap: the ray meets the screw's own circle before its image's.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATapOnAScrewGoesToTheArmedScrewdriverUnlessItIsLocked(bool locked)
+    {
+        using var level = new BoosterLevel();
+        level.ClearBoard();
+        var screw = BoardScene.ScrewOf(level.Hole(0, 0));
+        screw.Transform.Find(BoardPaths.Lock)!.Owner.SetActive(locked);
+        level.Hole(300, 0);
+        level.Step();
+
+        LevelPanel.ScrewdriverBtnEvent();
+        var at = screw.Transform.Position;
+        level.Driver.Tap(level.World.Camera.WorldToScreen(new Vector2(at.X, at.Y)));
+        level.Seconds(0.3f);
+
+        Assert.Equal(!locked, screw.IsDestroyed);
+        Assert.Equal(locked ? 2 : 1, UserData.Screwdriver);
+        Assert.Equal(locked ? BoosterType.Screwdriver : BoosterType.Idle, UserData.BoosterInUse);
+    }
+
+    [Theory]
+    [InlineData(100, -200, true)]
+    [InlineData(20, 10, false)] // too near the hole at (0, 0)
+    public void ATapOnTheBoardGoesToTheArmedDrillWhereItIsClear(int x, int y, bool drills)
+    {
+        using var level = new BoosterLevel();
+        level.ClearBoard();
+        level.Hole(0, 0);
+        level.Step();
+
+        LevelPanel.DrillBtnEvent();
+        var at = level.LevelBg.Transform.TransformPoint(new Vector3(x, y, 0));
+        level.Driver.Tap(level.World.Camera.WorldToScreen(new Vector2(at.X, at.Y)));
+        level.Step();
+
+        Assert.Equal(drills ? 2 : 1, GamePlay.HoleList.Count);
+        Assert.Equal(drills ? 1 : 2, UserData.Drill);
+        Assert.Equal(drills ? BoosterType.Idle : BoosterType.Drill, UserData.BoosterInUse);
+    }
+
+    [Fact]
+    public void ATapOnAPlankGoesToTheArmedHammer()
+    {
+        using var level = new BoosterLevel();
+        level.ClearBoard();
+        var plank = level.Plank(level.Hole(-200, 0), level.Hole(200, 0));
+        level.Step();
+
+        LevelPanel.HammerBtnEvent();
+        var at = plank.Transform.Position; // the middle, between its two screws
+        level.Driver.Tap(level.World.Camera.WorldToScreen(new Vector2(at.X, at.Y)));
+        level.Step();
+
+        Assert.Empty(GamePlay.PLankDictionary[plank.Owner]);
+        Assert.Equal(1, UserData.Hammer);
+        Assert.Equal(BoosterType.Idle, UserData.BoosterInUse);
+    }
+
+    [Fact]
+    public void AKeyWithNoLockLeftJustGoes()
     {
         using var level = new BoosterLevel();
         var hole = level.Hole(0, 0);

@@ -74,6 +74,13 @@ internal sealed class BoosterLevel : IDisposable
         }
     }
 
+    /// <summary>Takes the level's own board away, for a test that lays out every piece itself.</summary>
+    public void ClearBoard()
+    {
+        GamePlay.ResetGamePlay();
+        Step();
+    }
+
     /// <summary>A board hole at board point (x, y), with a screw unless told otherwise.</summary>
     public SceneObject Hole(float x, float y, bool screw = true)
     {

@@ -106,14 +106,19 @@ public sealed partial class GamePlay
 
                 break;
             default:
-                if (parent?.Name == BoardPaths.ScrewName)
+                // A part of a screw, or the screw itself: its own circle lies over its image's and
+                // is met first by a tap on the cap.
+                var tappedScrew = parent?.Name == BoardPaths.ScrewName ? parent
+                    : hit.Name == BoardPaths.ScrewName ? hit
+                    : null;
+                if (tappedScrew is not null)
                 {
-                    if (BoardMath.Child(parent, BoardPaths.Lock) is { ActiveSelf: true })
+                    if (BoardMath.Child(tappedScrew, BoardPaths.Lock) is { ActiveSelf: true })
                     {
                         return;
                     }
 
-                    UseScrewdriver(parent);
+                    UseScrewdriver(tappedScrew);
                 }
 
                 break;
