@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Shape> _shapeScratch = new();
+    private QueryReportFixtureDelegate? _wakeTouched;
     private readonly Action<SceneObject> _layerChanged;
     private long _nextOrder;
     private bool _structureDirty = true;
@@ -738,6 +739,7 @@ public sealed partial class PhysicsWorld
             fixture.Restitution = collider.Bounciness;
             fixtures.Add(fixture);
             SetFilter(collider, fixture);
+            WakeOverlapping(fixture);
         }
 
         _shapeScratch.Clear();
@@ -931,6 +933,24 @@ public sealed partial class PhysicsWorld
 
         Wake(native.BodyA);
         Wake(native.BodyB);
+    }
+
+    // The library updates no contact between two bodies that both rest or never move, so a shape
+    // that appears (or turns into a trigger) over a sleeping body would never meet it. Waking what
+    // the new shape overlaps lets the next step find the contact.
+    private void WakeOverlapping(Fixture fixture)
+    {
+        _wakeTouched ??= touched =>
+        {
+            Wake(touched.Body);
+            return true;
+        };
+        Wake(fixture.Body);
+        for (var child = 0; child < fixture.Shape.ChildCount; child++)
+        {
+            fixture.GetAABB(out var box, child);
+            _native.QueryAABB(_wakeTouched, ref box);
+        }
     }
 
     private static void Wake(Body? body)

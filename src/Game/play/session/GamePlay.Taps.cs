@@ -23,9 +23,6 @@ public sealed partial class GamePlay
 
     private static readonly List<RaycastHit2D> TapHits = new();
 
-    // World units per second: far below anything the eye or the joints notice.
-    private const float WakeNudge = 1e-4f;
-
     /// <summary>True while taps go to the board as screw moves, not to an armed tap booster.</summary>
     public static bool IsNormalTapMode => UserData.BoosterInUse is BoosterType.Idle or BoosterType.Freeze or BoosterType.IncreaseTime;
 
@@ -576,7 +573,6 @@ public sealed partial class GamePlay
         }
 
         screw.GetComponent<ScrewItem>()?.UpdatePosition();
-        WakeLinedUpPlanks();
         if (ScrewDictionary.TryGetValue(screw, out var planks))
         {
             if (screw.Transform.ChildCount > 0 && screw.Transform.GetChild(0).Owner.GetComponent<PolygonCollider2D>() is { } trigger)
@@ -600,20 +596,6 @@ public sealed partial class GamePlay
 
         SelectedScrew = null;
         LastPickedScrew = null;
-    }
-
-    // A plank at rest falls asleep in the physics world, and a sleeping body makes no new contacts:
-    // the screw's trigger, switched on again over it when the screw is in, would never meet it. A
-    // nudge too small to move it wakes it and keeps it awake until then.
-    private static void WakeLinedUpPlanks()
-    {
-        foreach (var plank in InsertablePlankList)
-        {
-            if (!plank.IsDestroyed && plank.GetComponent<RigidBody2D>() is { } body)
-            {
-                body.Velocity += new Vector2(0f, WakeNudge);
-            }
-        }
     }
 
     private static void FinishGoldenScrew(List<SceneObject> holes, SceneObject? effects)
