@@ -137,8 +137,7 @@ public sealed class BoardActionTests
         level.Step();
 
         LevelPanel.ScrewdriverBtnEvent();
-        var at = screw.Transform.Position;
-        level.Driver.Tap(level.World.Camera.WorldToScreen(new Vector2(at.X, at.Y)));
+        level.TapAt(screw.Transform.Position);
         level.Seconds(0.3f);
 
         Assert.Equal(!locked, screw.IsDestroyed);
@@ -157,8 +156,7 @@ public sealed class BoardActionTests
         level.Step();
 
         LevelPanel.DrillBtnEvent();
-        var at = level.LevelBg.Transform.TransformPoint(new Vector3(x, y, 0));
-        level.Driver.Tap(level.World.Camera.WorldToScreen(new Vector2(at.X, at.Y)));
+        level.TapAt(level.LevelBg.Transform.TransformPoint(new Vector3(x, y, 0)));
         level.Step();
 
         Assert.Equal(drills ? 2 : 1, GamePlay.HoleList.Count);
@@ -175,8 +173,7 @@ public sealed class BoardActionTests
         level.Step();
 
         LevelPanel.HammerBtnEvent();
-        var at = plank.Transform.Position; // the middle, between its two screws
-        level.Driver.Tap(level.World.Camera.WorldToScreen(new Vector2(at.X, at.Y)));
+        level.TapAt(plank.Transform.Position); // the middle, between its two screws
         level.Step();
 
         Assert.Empty(GamePlay.PLankDictionary[plank.Owner]);

@@ -74,6 +74,9 @@ internal sealed class BoosterLevel : IDisposable
         }
     }
 
+    /// <summary>A real tap on the screen where world point <paramref name="world"/> shows.</summary>
+    public void TapAt(Vector3 world) => Driver.Tap(World.Camera.WorldToScreen(new Vector2(world.X, world.Y)));
+
     /// <summary>Takes the level's own board away, for a test that lays out every piece itself.</summary>
     public void ClearBoard()
     {
