@@ -130,12 +130,7 @@ public sealed partial class GamePlay
             plank.Transform.LocalScale = record.scale;
         }
 
-        SetColliderPoints(plank, record.polygonColliderList);
-        SwitchOnPiece(plank, record.boosterType, record.order);
-        var item = PlankOf(plank);
-        item.plankType = record.plankType;
-        item.plankColor = record.color;
-        RepinBoardJoint(item);
+        FinishPlank(plank, plank, record);
         return plank;
     }
 
@@ -513,6 +508,26 @@ public sealed partial class GamePlay
         item.Body = body;
         item.plankType = ShapePlankType;
         return item;
+    }
+
+    // The outline, piece and kind of a built plank; when they cannot be given, what was made for
+    // the record (the plank, or its holder) goes again before the failure is passed on.
+    private static void FinishPlank(SceneObject plank, SceneObject made, SaveData record)
+    {
+        try
+        {
+            SetColliderPoints(plank, record.polygonColliderList);
+            SwitchOnPiece(plank, record.boosterType, record.order);
+            var item = PlankOf(plank);
+            item.plankType = record.plankType;
+            item.plankColor = record.color;
+            RepinBoardJoint(item);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            SceneObject.Destroy(made);
+            throw;
+        }
     }
 
     private static void SetColliderPoints(SceneObject plank, Vector2[]? points)

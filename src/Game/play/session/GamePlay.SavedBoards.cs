@@ -219,12 +219,7 @@ public sealed partial class GamePlay
         }
 
         plank.Layer = record.layer;
-        SetColliderPoints(plank, record.polygonColliderList);
-        SwitchOnPiece(plank, record.boosterType, record.order);
-        var item = PlankOf(plank);
-        item.plankType = record.plankType;
-        item.plankColor = record.color;
-        RepinBoardJoint(item);
+        FinishPlank(plank, holder, record);
         return plank;
     }
 
