@@ -318,9 +318,9 @@ public sealed partial class GamePlay
     }
 
     /// <summary>
-    /// Joints by the plank's holes: with none the plank hangs on nothing and falls, with one it
-    /// swings on that hole's screw, with more it stays fixed. A plank whose holes hold no screw at
-    /// all is held by nothing either, so it falls like one with no hole.
+    /// Joints by the screws through the plank's holes: with none the plank hangs on nothing and
+    /// falls, with one it swings on that screw, with more it stays fixed. A hole without a screw
+    /// holds nothing, so a plank over screwless holes only counts the screws it has.
     /// </summary>
     public static void SetUpPlankJoints(List<SceneObject> planks)
     {
@@ -328,10 +328,9 @@ public sealed partial class GamePlay
         foreach (var plank in planks)
         {
             var item = PlankOf(plank);
-            var plankHoles = plank.Transform.Children.Where(c => c.Owner.Name == BoardPaths.HoleName).ToList();
-            var screws = PLankDictionary.TryGetValue(plank, out var list) ? list : null;
+            var screws = PLankDictionary.TryGetValue(plank, out var list) ? list : [];
             var body = plank.GetComponent<RigidBody2D>();
-            if (plankHoles.Count == 0 || screws is not { Count: > 0 })
+            if (screws.Count == 0)
             {
                 if (item.HingeJoint is { } joint)
                 {
@@ -351,7 +350,7 @@ public sealed partial class GamePlay
                 continue;
             }
 
-            if (plankHoles.Count != 1)
+            if (screws.Count != 1)
             {
                 continue;
             }
@@ -361,9 +360,13 @@ public sealed partial class GamePlay
                 body.FreezeRotation = false;
             }
 
-            if (item.HingeJoint is { } boardJoint)
+            var screwHole = screws[0].Transform.Parent;
+            var plankHole = plank.Transform.Children
+                .Where(c => c.Owner.Name == BoardPaths.HoleName)
+                .MinBy(c => screwHole is null ? 0f : BoardMath.Distance(c.Position, screwHole.Position));
+            if (item.HingeJoint is { } boardJoint && plankHole is not null)
             {
-                boardJoint.Anchor = BoardMath.Xy(plankHoles[0].LocalPosition);
+                boardJoint.Anchor = BoardMath.Xy(plankHole.LocalPosition);
                 boardJoint.ConnectedBody = screws[0].GetComponent<RigidBody2D>();
             }
 
