@@ -214,7 +214,8 @@ public sealed class Split : Component
         obj.Transform.LocalScale = scale;
 
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Sprite.FromTexture(texture, ppu, "sprite");
+        // Atlas sprites share pictures and differ by their tint, which the pieces keep.
+        renderer.Sprite = new Sprite("sprite", texture, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), ppu, default, sourceSprite.Tint);
         if (GetComponent<SpriteRenderer>() is { } source)
         {
             // Drawn where the sprite was drawn, among the same things.

@@ -280,7 +280,7 @@ public sealed partial class GamePlay
                 var sx = left + x;
                 if ((uint)sx < (uint)source.Width)
                 {
-                    to[y * texture.Width + x] = from[sy * source.Width + sx];
+                    to[y * texture.Width + x] = Tinted(from[sy * source.Width + sx], sprite.Tint);
                 }
             }
         }
@@ -290,6 +290,10 @@ public sealed partial class GamePlay
     }
 
     // ---- helpers -------------------------------------------------------------------------
+
+    // A fill has no tint of its own, so the sprite's colour goes into its pixels.
+    private static Color32 Tinted(Color32 pixel, Color tint) => new(
+        (byte)(pixel.R * tint.R + 0.5f), (byte)(pixel.G * tint.G + 0.5f), (byte)(pixel.B * tint.B + 0.5f), (byte)(pixel.A * tint.A + 0.5f));
 
     // The editor's record, or null when the file is missing or unreadable (moved aside then).
     private static AllSaveData? ReadDiyData(string path)
