@@ -67,7 +67,7 @@ public sealed class LevelDataTests
     public void WithoutAFileTheDownloadFetchesItOnceAndRegistersItsNamesInOrder()
     {
         using var game = SavedBoardGame.Start(folder => SavedBoardGame.WriteServerFile(folder, TwoNames()));
-        game.Driver.WaitUntil(() => GameConfig.SavedBoardKeys.Count == 2, 300, "the downloaded names");
+        game.WaitForDownload(() => GameConfig.SavedBoardKeys.Count == 2, "the downloaded names");
 
         Assert.Equal(["3-1", "3-2"], GameConfig.SavedBoardKeys);
         Assert.Equal(SavedBoardReadStatus.Read, SavedBoardFile.Read(game.LevelDataPath).Status);
@@ -76,7 +76,7 @@ public sealed class LevelDataTests
         // A second completed download registers them again.
         File.Delete(game.LevelDataPath);
         Assert.Null(GamePlay.ReadLevelData());
-        game.Driver.WaitUntil(() => GameConfig.SavedBoardKeys.Count == 4, 300, "the names again");
+        game.WaitForDownload(() => GameConfig.SavedBoardKeys.Count == 4, "the names again");
         Assert.Equal(["3-1", "3-2", "3-1", "3-2"], GameConfig.SavedBoardKeys);
     }
 
@@ -93,7 +93,7 @@ public sealed class LevelDataTests
             File.WriteAllText(path, content);
             SavedBoardGame.WriteServerFile(folder, TwoNames());
         });
-        game.Driver.WaitUntil(() => GameConfig.SavedBoardKeys.Count == 2, 300, "the downloaded names");
+        game.WaitForDownload(() => GameConfig.SavedBoardKeys.Count == 2, "the downloaded names");
 
         // The game went on with its table board; the broken file is kept beside the new one.
         Assert.Single(GamePlay.PlankList);
@@ -122,7 +122,7 @@ public sealed class LevelDataTests
     public void ADownloadThatIsNotLevelDataChangesNothing()
     {
         using var game = SavedBoardGame.Start(folder => File.WriteAllText(Path.Combine(folder, LevelDataDownload.StandInFileName), "<html>busy</html>"));
-        game.Driver.WaitUntil(() => !LevelDataDownload.IsRunning, 300, "the download's end");
+        game.WaitForDownload(() => !LevelDataDownload.IsRunning, "the download's end");
 
         Assert.False(File.Exists(game.LevelDataPath));
         Assert.Empty(GameConfig.SavedBoardKeys);
@@ -133,7 +133,7 @@ public sealed class LevelDataTests
     public void OneDownloadRunsAtATime()
     {
         using var game = SavedBoardGame.Start();
-        game.Driver.WaitUntil(() => !LevelDataDownload.IsRunning, 300, "the start-up download's end");
+        game.WaitForDownload(() => !LevelDataDownload.IsRunning, "the start-up download's end");
         var gate = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var fetches = 0;
         LevelDataDownload.Source = (_, _) =>
@@ -148,7 +148,7 @@ public sealed class LevelDataTests
             game.Driver.Step(5);
             Assert.True(LevelDataDownload.IsRunning);
             gate.SetResult(TwoNames().ToJson());
-            game.Driver.WaitUntil(() => !LevelDataDownload.IsRunning, 300, "the download's end");
+            game.WaitForDownload(() => !LevelDataDownload.IsRunning, "the download's end");
 
             Assert.Equal(1, fetches);
             Assert.Equal(["3-1", "3-2"], GameConfig.SavedBoardKeys);

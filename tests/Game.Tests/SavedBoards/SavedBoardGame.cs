@@ -48,6 +48,27 @@ internal sealed class SavedBoardGame : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, waiting in real time as well: a download
+    /// runs on another thread, which a busy machine may keep waiting for many frames.
+    /// </summary>
+    public void WaitForDownload(Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20))
+            {
+                throw new TimeoutException("Timed out waiting for " + what + ".");
+            }
+
+            Driver.Step();
+            Thread.Sleep(2);
+        }
+
+        Driver.Step();
+    }
+
     /// <summary>Writes level data into a data folder as the game keeps it.</summary>
     public static void WriteLevelData(string folder, AllSaveData data) =>
         SavedBoardFile.Write(Path.Combine(folder, SavedBoardFile.LevelDataRelativePath), data);
