@@ -16,7 +16,7 @@ public static class BoardTemplates
         BoardResources.Screw, BoardResources.ScrewLowerCase, BoardResources.ChainEnd, BoardResources.Chain,
         BoardResources.ChainA, BoardResources.ChainB, BoardResources.ScrewInEffect, BoardResources.ScrewInFailEffect,
         BoardResources.PlankOffScreenEffect, BoardResources.ScrewGoldenEffect, BoardResources.ScrewGoldLightEffect,
-        BoardResources.ChainsawEffect, BoardResources.LightningBoltEffect,
+        BoardResources.ChainsawEffect, BoardResources.LightningBoltEffect, BoardResources.PlankShape,
     ];
 
     public static void Register(ResourceRegistry resources)
@@ -28,6 +28,7 @@ public static class BoardTemplates
         resources.RegisterTemplate(() => PlankTemplates.Cross(art), BoardResources.Cross);
         resources.RegisterTemplate(() => PlankTemplates.Round(art), BoardResources.Round);
         resources.RegisterTemplate(() => PlankTemplates.Ring(art), BoardResources.Ring);
+        resources.RegisterTemplate(() => PlankShapeTemplate.Build(art), BoardResources.PlankShape);
         resources.RegisterTemplate(() => HoleTemplate.Build(art), BoardResources.Hole);
         resources.RegisterTemplate(() => ScrewTemplate.Build(art), BoardResources.Screw, BoardResources.ScrewLowerCase);
         resources.RegisterTemplate(() => ChainTemplates.End(art), BoardResources.ChainEnd);
