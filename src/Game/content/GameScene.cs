@@ -83,6 +83,8 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => RadsOrShopPanelTemplate.Build(kit), RadsOrShopPanelTemplate.Path);
         BoardTemplates.Register(world.Resources);
         LoopPanelTemplates.Register(world.Resources, kit);
+        world.Resources.RegisterTemplate(() => StarPassPanelTemplate.Build(kit), StarPassPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => InAppRatePanelTemplate.Build(kit), InAppRatePanelTemplate.Path);
 
         CoroutineController.InitializeType();
         Dispatcher.Initialize();
