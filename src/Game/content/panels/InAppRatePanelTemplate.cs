@@ -31,7 +31,7 @@ internal static class InAppRatePanelTemplate
         var rt = root.RectTransform!;
 
         // Takes the taps the card does not, so nothing below is hit.
-        kit.Image(UiKit.Fill("Mask", rt), null, DialogTemplate.BackdropColor with { A = 0.7f }, raycastTarget: true);
+        kit.Image(UiKit.Fill("Mask", rt), null, DialogTemplate.BackdropColor, raycastTarget: true);
 
         var card = DialogTemplate.Card(kit, rt, 40, new Vector2(860, 860), kit.Term("in-app-rate-title", "Rate Us"));
         panel.btnClose = DialogTemplate.CloseButton(kit, card, "btnClose");

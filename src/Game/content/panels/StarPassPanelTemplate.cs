@@ -156,15 +156,19 @@ internal static class StarPassPanelTemplate
         var cell = UiKit.Centred(name, row, new Vector2(x, 0), new Vector2(340, 180));
         kit.Image(cell, "level-bg", tint, raycastTarget: true);
 
-        var picture = UiKit.Centred("Image", cell, new Vector2(0, 18), new Vector2(104, 104));
+        // The count sits right of the picture and follows it when the picture is resized or moved.
+        var picture = UiKit.Centred("Image", cell, new Vector2(-48, 20), new Vector2(104, 104));
         kit.Image(picture, "coin", preserveAspect: true);
-        var count = UiKit.Label(UiKit.Place("num", picture, new Vector2(1, 0), new Vector2(70, 0), new Vector2(140, 56)), "x1", 44, UiKit.Ink, TextAnchor.MiddleLeft);
+        var countRect = UiKit.Place("num", picture, new Vector2(1, 0.5f), new Vector2(12, -4), new Vector2(150, 64));
+        countRect.Pivot = new Vector2(0, 0.5f);
+        var count = UiKit.Label(countRect, "x1", 50, UiKit.Ink, TextAnchor.MiddleLeft);
         count.Font = kit.HeadingFont;
 
         kit.Image(UiKit.Place("Lock", cell, Vector2.One, new Vector2(-14, -12), new Vector2(48, 60)), "lock", preserveAspect: true);
 
-        var get = UiKit.Fill("Get", cell, 6, 6, 6, 6);
-        UiKit.Image(get, UiShapes.Pill, new Color(1f, 1f, 1f, 0.55f));
+        // The veil is the cell's own shape, whitened over the picture.
+        var get = UiKit.Fill("Get", cell);
+        kit.Image(get, "level-bg", new Color(1f, 1f, 1f, 0.7f));
         kit.Image(UiKit.Centred("Tick", get, new Vector2(0, 0), new Vector2(108, 96)), "check", preserveAspect: true);
         get.Owner.SetActive(false);
 
