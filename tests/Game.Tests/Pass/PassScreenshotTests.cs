@@ -98,4 +98,12 @@ public sealed class PassScreenshotTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.True(image.Count(540, 1170, 250, 50, Green) > 20_000, "the five-stars button is drawn");
         Assert.True(image.Count(540, 760, 380, 110, Gold) > 20_000, "the stars are drawn");
     }
+
+    [WindowFact]
+    public void TheHomeScreenShowsThePassChestWhileASeasonIsOpen()
+    {
+        var image = Shoot("main-with-pass", PassSeason.Player(), _ => { });
+
+        Assert.True(image.Count(128, 264, 60, 50, (r, g, b) => r > 150 && g is > 70 and < 150 && b < 80) > 1500, "the chest is drawn under the coins");
+    }
 }
