@@ -84,6 +84,8 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => LevelReadyPanelTemplate.Build(kit), LevelReadyPanelTemplate.Path);
         BoardTemplates.Register(world.Resources);
         LoopPanelTemplates.Register(world.Resources, kit);
+        world.Resources.RegisterTemplate(() => StarPassPanelTemplate.Build(kit), StarPassPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => InAppRatePanelTemplate.Build(kit), InAppRatePanelTemplate.Path);
 
         CoroutineController.InitializeType();
         Dispatcher.Initialize();

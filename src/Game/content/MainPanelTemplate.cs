@@ -8,7 +8,8 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Content;
 
 /// <summary>
-/// The home screen: the coin count top left ("Top/Coin/Num"), the settings button top right,
+/// The home screen: the coin count top left ("Top/Coin/Num") with the season pass's chest below
+/// it (hidden until a season opens), the settings button top right,
 /// the game's name over a little board of screwed planks, a card with the level played next and
 /// the big play button. The drawing tool's button and the level field start hidden; Debug and
 /// Internal builds show them.
@@ -32,6 +33,12 @@ internal static class MainPanelTemplate
         panel.CoinNum = UiKit.Label(UiKit.Fill("Num", coin, 84, 0, 24, 0), "0", 56, Color.White);
         panel.CoinNum.Font = kit.HeadingFont;
         panel.BtnSetting = kit.Button(UiKit.Place("BtnSetting", top, Vector2.One, new Vector2(-44, -44), new Vector2(128, 128)), "icon-settings");
+
+        // The season pass's chest under the coins; the panel shows it while a season is open.
+        var pass = UiKit.Place("BtnPass", top, new Vector2(0, 1), new Vector2(40, -176), new Vector2(176, 176));
+        panel.BtnPass = kit.Button(pass, "chest");
+        kit.Title(UiKit.Place("Text", pass, new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(200, 60)), "Pass", 46, Color.White, UiKit.Plum);
+        pass.Owner.SetActive(false);
 
         kit.Title(UiKit.Centred("Title", rt, new Vector2(0, 650), new Vector2(1040, 200)), GameScene.Title, 160, Color.White, UiKit.Plum);
         AddBoard(kit, UiKit.Centred("Board", rt, new Vector2(0, 215), new Vector2(780, 500)));

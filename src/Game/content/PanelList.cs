@@ -23,6 +23,8 @@ internal static class PanelList
         (UIPanelType.BuyBooster, Panels.BuyBoosterPanelTemplate.Path),
         (UIPanelType.RadsOrShop, Panels.RadsOrShopPanelTemplate.Path),
         (UIPanelType.LevelReady, Panels.LevelReadyPanelTemplate.Path),
+        (UIPanelType.StarPass, Panels.StarPassPanelTemplate.Path),
+        (UIPanelType.InAppRate, Panels.InAppRatePanelTemplate.Path),
     ];
 
     /// <summary>The list as the JSON the panel manager reads.</summary>

@@ -39,4 +39,7 @@ public enum UIPanelType
     NoAds = 29,
     Starter = 30,
     StarPassPay = 31,
+
+    /// <summary>The season pass, opened from the main panel.</summary>
+    StarPass = 32,
 }

@@ -39,9 +39,10 @@ public sealed class LevelEndPanelTests
     /// advertisement covers the panel.
     /// </summary>
     private static LoopRun WinLevel(
-        int wonLevel, int limit = 0, int left = 0, Action<PersistentStore>? stored = null, UIPanelType[]? stubs = null, bool interstitial = false)
+        int wonLevel, int limit = 0, int left = 0, Action<PersistentStore>? stored = null, UIPanelType[]? stubs = null, bool interstitial = false,
+        UIPanelType[]? missing = null)
     {
-        var loop = LoopRun.StartInLevel(stored ?? Player(wonLevel), stubs);
+        var loop = LoopRun.StartInLevel(stored ?? Player(wonLevel), stubs, missing);
         if (!interstitial)
         {
             GameConfig.InterstitialSettings = null;
@@ -202,7 +203,7 @@ public sealed class LevelEndPanelTests
     [Fact]
     public void WithoutTheRatingPanelThePromptIsLoggedAndTheStackStays()
     {
-        using var loop = WinLevel(5, 200, 80);
+        using var loop = WinLevel(5, 200, 80, missing: [UIPanelType.InAppRate]);
 
         loop.Wait(1.2f);
 

@@ -41,15 +41,17 @@ internal sealed class LoopRun : IDisposable
 
     /// <summary>
     /// Starts on the main panel with the store filled by <paramref name="stored"/>; the panels of
-    /// <paramref name="stubs"/> that are not in the game yet get plain stand-ins.
+    /// <paramref name="stubs"/> that are not in the game yet get plain stand-ins; the panels of
+    /// <paramref name="missing"/> are left out of the panel list.
     /// </summary>
-    public static LoopRun StartOnMain(Action<PersistentStore>? stored = null, IReadOnlyCollection<UIPanelType>? stubs = null)
+    public static LoopRun StartOnMain(
+        Action<PersistentStore>? stored = null, IReadOnlyCollection<UIPanelType>? stubs = null, IReadOnlyCollection<UIPanelType>? missing = null)
     {
         GameConfig.InterstitialSettings = new InterstitialConfig();
         var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, AdSimulationSettings.FileName), JsonSerializer.Serialize(HeadlessDriver.QuickAds));
-        var run = GameRun.Start(stored, folder, extend: host => AddStubs(host, stubs ?? []));
+        var run = GameRun.Start(stored, folder, extend: host => AddStubs(host, stubs ?? [], missing ?? []));
         var loop = new LoopRun(run);
         try
         {
@@ -65,9 +67,10 @@ internal sealed class LoopRun : IDisposable
     }
 
     /// <summary>Starts on the main panel and taps its start button: the level is being played.</summary>
-    public static LoopRun StartInLevel(Action<PersistentStore>? stored = null, IReadOnlyCollection<UIPanelType>? stubs = null)
+    public static LoopRun StartInLevel(
+        Action<PersistentStore>? stored = null, IReadOnlyCollection<UIPanelType>? stubs = null, IReadOnlyCollection<UIPanelType>? missing = null)
     {
-        var loop = StartOnMain(stored, stubs);
+        var loop = StartOnMain(stored, stubs, missing);
         try
         {
             // On level 1 the start-up has opened the level already.
@@ -161,10 +164,10 @@ internal sealed class LoopRun : IDisposable
         UserData.ResetRunState();
     }
 
-    private static void AddStubs(GameHost host, IReadOnlyCollection<UIPanelType> stubs)
+    private static void AddStubs(GameHost host, IReadOnlyCollection<UIPanelType> stubs, IReadOnlyCollection<UIPanelType> missing)
     {
         var resources = host.World.Resources;
-        var entries = PanelList.Entries.Select(e => (e.Type.ToString(), e.Path)).ToList();
+        var entries = PanelList.Entries.Where(e => !missing.Contains(e.Type)).Select(e => (e.Type.ToString(), e.Path)).ToList();
         foreach (var type in stubs.Where(t => PanelList.Entries.All(e => e.Type != t)))
         {
             resources.RegisterTemplate(() => TestPanel.Template(type + "Stub"), PanelScene.TemplatePath(type));

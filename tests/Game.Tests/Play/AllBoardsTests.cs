@@ -5,6 +5,7 @@ using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Tables;
 using Xunit.Abstractions;
 
 namespace Boltfall.Game.Tests.Play;
@@ -79,6 +80,13 @@ public sealed class AllBoardsTests
                 driver.WaitUntil(() => driver.World.Find("BtnContinue") is not null, 600, $"continue button after level {level}");
                 driver.Step(5);
                 player.Tap(ScreenPoint(driver.World.Find("BtnContinue")!));
+                if (level == GameConfig.RateSettings.rateLevel)
+                {
+                    // The rating dialog asked for at this level's end comes up over the next level: not now.
+                    driver.WaitUntil(() => TopPanel() == "InAppRatePanel", 120, $"rating dialog after level {level}");
+                    driver.Step(30);
+                    player.Tap(CentreOf(driver.World.Find("Canvas/InAppRatePanel/Panel/btnClose")!));
+                }
             }
         }
 
@@ -106,6 +114,13 @@ public sealed class AllBoardsTests
                 return;
             }
         }
+    }
+
+    private static Vector2 CentreOf(SceneObject target)
+    {
+        var rt = target.RectTransform!;
+        var centre = rt.TransformPoint(new Vector3(rt.Rect.Center, 0));
+        return target.World!.Camera.WorldToScreen(new Vector2(centre.X, centre.Y));
     }
 
     private static Vector2 ScreenPoint(SceneObject target) =>

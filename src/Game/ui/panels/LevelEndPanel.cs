@@ -196,6 +196,7 @@ public sealed class LevelEndPanel : BasePanel
     private void AwardStars(int stars)
     {
         UserData.Star += stars;
+        StarPass.AddStars(stars);
         var tweens = World!.Tweens;
         var shown = new[] { starL, starM, starR };
         for (var i = 0; i < stars; i++)

@@ -28,6 +28,9 @@ public sealed class MainPanel : BasePanel
     public Button? BtnStart;
     public Button? DiyBtn;
     public Button? BtnSetting;
+
+    /// <summary>Opens the season pass; shown while a season is open.</summary>
+    public Button? BtnPass;
     public InputField? SkipLevel;
     public Text? LevelNum;
     public Text? CoinNum;
@@ -57,6 +60,8 @@ public sealed class MainPanel : BasePanel
         {
             LevelNum.Value = UserData.Level.ToString(CultureInfo.InvariantCulture);
         }
+
+        BtnPass?.Owner.SetActive(UserData.IsOpenPass == 1);
     }
 
     /// <summary>
@@ -116,6 +121,9 @@ public sealed class MainPanel : BasePanel
         UIManager.Instance.PushPanel(UIPanelType.Draw, PanelPauseMode.Pause);
     }
 
+    /// <summary>Opens the season pass over the home screen.</summary>
+    public void PassBtnEvent() => UIManager.Instance.PushPanel(UIPanelType.StarPass, PanelPauseMode.Pause);
+
     /// <summary>Opens the settings panel with the home screen faint behind it.</summary>
     public void SettingBtnEvent() => UIManager.Instance.PushPanel(UIPanelType.Setting, PanelPauseMode.PauseCanSee);
 
@@ -133,6 +141,7 @@ public sealed class MainPanel : BasePanel
         BtnStart?.OnClick.AddListener(StartBtnEvent);
         DiyBtn?.OnClick.AddListener(DiyBtnEvent);
         BtnSetting?.OnClick.AddListener(SettingBtnEvent);
+        BtnPass?.OnClick.AddListener(PassBtnEvent);
         if (BuildManager.ShowsDeveloperControls)
         {
             DiyBtn?.Owner.SetActive(true);
