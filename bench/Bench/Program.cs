@@ -12,6 +12,7 @@ public static class Program
         },
         ["board"] = BoardBenchmark.Run,
         ["draw"] = DrawBenchmark.Run,
+        ["generate"] = GenerateBenchmark.Run,
         ["host"] = HostFrameBenchmark.Run,
         ["level"] = LevelBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,

@@ -195,21 +195,6 @@ public sealed class LevelBuilderTests : IDisposable
     }
 
     [Fact]
-    public void ABoardPastTheTablesIsPlayedAsATableBoardAndTheLogSaysSo()
-    {
-        _run.Build(21);
-
-        Assert.Contains(_run.Log, l => l.StartsWith("GenerateLevel", StringComparison.Ordinal));
-        Assert.Equal(GameConfig.BoardPlanks[0].Values.Sum(p => p.Count), GamePlay.PlankList.Count);
-        Assert.Equal(GameConfig.PlankSprites.Count, LevelBuilder.RandomPlankColorDictionary.Count);
-        Assert.All(LevelBuilder.RandomPlankColorDictionary, entry =>
-        {
-            var names = GameConfig.PlankSprites[(int)entry.Key];
-            Assert.Equal(names.Skip(1).Order(), entry.Value.Order());
-        });
-    }
-
-    [Fact]
     public void OnlyTheFourPlankKindsHaveTemplates()
     {
         foreach (var kind in new[] { 1, 2, 3, 4 })

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Boltfall.Engine.Physics;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
 using Boltfall.Play.Board;
@@ -92,20 +91,10 @@ public sealed partial class Level
     // A board hole with a fresh screw, remembered by its table point.
     private static SceneObject MakeBoardHole(BoardPoint point)
     {
-        var hole = SceneObject.Instantiate(Hole!, BoardFrame(), worldPositionStays: false);
-        hole.Transform.LocalPosition = new Vector3(point.X, point.Y, BoardDepth);
-        hole.Transform.LocalEulerAngles = Vector3.Zero;
-        if (BoardMath.Child(hole, BoardPaths.RayCheckBody)?.GetComponent<CircleCollider2D>() is { } tapTarget)
-        {
-            tapTarget.Enabled = true;
-        }
-
-        ScrewList[point] = hole;
-        var check = BoardMath.Child(hole, BoardPaths.CheckBody)?.GetComponent<HoleItem>()
-                    ?? throw new InvalidOperationException("The hole template has no \"checkBody\" with a hole component.");
-        check.InitScrew();
-        GamePlay.HoleList.Add(hole);
-        return hole;
+        var made = new List<SceneObject>(1);
+        CreateScrewedHole(made, new Vector3(point.X, point.Y, BoardDepth));
+        ScrewList[point] = made[0];
+        return made[0];
     }
 
     // "LevelBg", the first child of the board area: board holes and free holes alike.

@@ -205,29 +205,6 @@ public sealed partial class Level : Component
         GameLog.Error("===>" + Text(kinds[type].Count) + "====>" + Text(RandomPlankColorDictionary.TryGetValue(type, out var last) ? last.Count : 0));
     }
 
-    /// <summary>
-    /// Stands in for the generator of boards past the tables: the board is built from the table
-    /// board with the same place in its cycle of 20, with that board's special pieces and
-    /// advertisement holes, and the log says so.
-    /// </summary>
-    public static void GenerateLevel(int boardNumber)
-    {
-        var table = (boardNumber - 1) % TableBoardCount + 1;
-        GameLog.Error("GenerateLevel: no generator yet, board " + Text(boardNumber) + " is table board " + Text(table));
-        BuildTableLevel(table);
-        if (table < 2)
-        {
-            return;
-        }
-
-        var removed = BuildTableSpecials(table - 1);
-        RemoveLastHoles(removed);
-        if (table >= 4)
-        {
-            MarkAdHoles(table, removed);
-        }
-    }
-
     // ---- helpers --------------------------------------------------------------------------
 
     // A stored design of the level data, built by the play controller's board assembly; false
