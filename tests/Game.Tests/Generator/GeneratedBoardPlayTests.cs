@@ -43,9 +43,10 @@ public sealed class GeneratedBoardPlayTests
         {
             var board = 2 * (level - 1) + stage;
             driver.WaitUntil(
-                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && BoardRun.TopPanel() == "LevelPanel",
+                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && BoardRun.TopPanel() is "LevelPanel" or "LevelReadyPanel",
                 600,
                 $"board {board} on screen");
+            BoardRun.PassReadyPanel(driver);
             var startFrame = driver.World.Clock.FrameCount;
 
             var moves = player.ClearBoard(() => UserData.Level != level || UserData.LevelStage != stage, 120, $"board {board} (seed {seed})");

@@ -33,6 +33,13 @@ public sealed class GeneratedBoardScreenshotTests : IClassFixture<XvfbDisplay>, 
         var data = Path.Combine(_scratch, "data");
         var store = new Engine.Storage.PersistentStore(data);
         store.SetInt("Level", 15);
+
+        // No pre-level pieces held, so no level ready panel comes over the board.
+        foreach (var piece in new[] { "GoldenScrew", "Lighting", "ChainSaw" })
+        {
+            store.SetInt(piece, 0);
+        }
+
         store.Flush();
         var shot = Path.Combine(Environment.GetEnvironmentVariable("BOLTFALL_SCREENSHOT_DIR") ?? _scratch, "generated-board-29.png");
         var script = Path.Combine(_scratch, "start.txt");
