@@ -81,6 +81,8 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => LevelPanelTemplate.Build(kit), LevelPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => BuyBoosterPanelTemplate.Build(kit), BuyBoosterPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => RadsOrShopPanelTemplate.Build(kit), RadsOrShopPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => UnlockBoosterPanelTemplate.Build(kit), UnlockBoosterPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => TutorialUiPanelTemplate.Build(kit), TutorialUiPanelTemplate.Path);
         BoardTemplates.Register(world.Resources);
         LoopPanelTemplates.Register(world.Resources, kit);
 

@@ -22,6 +22,8 @@ internal static class PanelList
         (UIPanelType.LevelEnd, Panels.LevelEndPanelTemplate.Path),
         (UIPanelType.BuyBooster, Panels.BuyBoosterPanelTemplate.Path),
         (UIPanelType.RadsOrShop, Panels.RadsOrShopPanelTemplate.Path),
+        (UIPanelType.UnlockBooster, Panels.UnlockBoosterPanelTemplate.Path),
+        (UIPanelType.TutorialUi, Panels.TutorialUiPanelTemplate.Path),
     ];
 
     /// <summary>The list as the JSON the panel manager reads.</summary>
