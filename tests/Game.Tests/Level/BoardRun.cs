@@ -61,6 +61,14 @@ internal sealed class BoardRun : IDisposable
             driver.Tap(driver.World.Camera.WorldToScreen(new Vector2(centre.X, centre.Y)));
         }
 
+        else
+        {
+            // The first level opens with its tutorial over the board; these runs are about the board,
+            // whose single plank already swings while the tutorial waits, so it goes at once.
+            driver.WaitUntil(() => TopPanel() == Tutorial.TutorialGuide.TutorialPanelName, 300, "the first level's tutorial never showed");
+            Tutorial.TutorialGuide.Dismiss();
+        }
+
         driver.WaitUntil(() => TopPanel() == "LevelPanel" && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
         run.Step(2);
         return run;

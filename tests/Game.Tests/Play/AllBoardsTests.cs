@@ -7,6 +7,8 @@ using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Xunit.Abstractions;
 
+using Boltfall.Game.Tests.Tutorial;
+
 namespace Boltfall.Game.Tests.Play;
 
 /// <summary>
@@ -47,10 +49,14 @@ public sealed class AllBoardsTests
         {
             var level = (board + 1) / 2;
             var stage = board % 2 == 1 ? 1 : 2;
+            string[] onTop = ["LevelPanel", TutorialGuide.TutorialPanelName, TutorialGuide.UnlockPanelName];
             driver.WaitUntil(
-                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && TopPanel() == "LevelPanel",
+                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && onTop.Contains(TopPanel()),
                 600,
                 $"board {board} on screen");
+
+            // A new player's tutorials and notices come first; they are followed as shown.
+            TutorialGuide.FollowAll(driver);
             var startFrame = driver.World.Clock.FrameCount;
 
             var moves = player.ClearBoard(() => UserData.Level != level || UserData.LevelStage != stage, 80, $"board {board}");

@@ -8,11 +8,12 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Content.Panels;
 
 /// <summary>
-/// The tutorial overlay. "Veil": four dark sides round a hole ("Hole" for rectangles, "RoundHole"
-/// for screws and holes) that swallow taps; "Frame": the ring round the target, drawn in world
-/// units, with the hand ("Frame/Pointer/Hand", child 0) and the bubble with its text
-/// ("Frame/Bubble/Text", child 1); "Target": the invisible surface over the target whose taps the
-/// root hands on to the element below. The panel places all of it for each sub-step.
+/// The tutorial overlay. "TapSurface": a clear full-screen surface that takes every tap, which the
+/// root's pass-on hands to the element below; "Veil": four dark sides round a hole ("Hole" for
+/// rectangles, "RoundHole" for screws and holes); "Frame": the ring round the target, drawn in
+/// world units, with the hand ("Frame/Pointer/Hand", child 0) and the bubble with its text
+/// ("Frame/Bubble/Text", child 1); "Target": an empty rectangle marking the hole's place. The
+/// panel places all of it for each sub-step.
 /// </summary>
 internal static class TutorialUiPanelTemplate
 {
@@ -22,7 +23,7 @@ internal static class TutorialUiPanelTemplate
     public static readonly Color VeilColor = new(0.04f, 0.02f, 0.09f, 0.78f);
 
     /// <summary>Size of the bubble, world units.</summary>
-    public static readonly Vector2 BubbleSize = new(5.0f, 1.6f);
+    public static readonly Vector2 BubbleSize = new(5.2f, 1.7f);
 
     // Corner radius of the rectangular hole, texture pixels (the square frame's ring has the same).
     private const int HoleCorner = 36;
@@ -37,14 +38,16 @@ internal static class TutorialUiPanelTemplate
     {
         var (root, panel) = UiKit.PanelRoot<TutorialUiPanel>("TutorialUiPanel");
         var rt = root.RectTransform!;
-        var passOn = root.AddComponent<UIEventPassOn>();
-        passOn.filterGameObjectNameList.Add("Veil");
+        root.AddComponent<UIEventPassOn>();
+
+        // Every tap lands on this clear surface first: the panel counts it and the root hands it on
+        // to whatever lies below, so the game goes on under the tutorial.
+        kit.Image(UiKit.Fill("TapSurface", rt), null, Color.Clear, raycastTarget: true);
 
         var veil = UiKit.Fill("Veil", rt);
-        veil.Owner.AddComponent<TutorialPanelVeil>();
         foreach (var side in new[] { "Top", "Bottom", "Left", "Right" })
         {
-            kit.Image(UiKit.Centred(side, veil, Vector2.Zero, Vector2.Zero), null, VeilColor, raycastTarget: true);
+            kit.Image(UiKit.Centred(side, veil, Vector2.Zero, Vector2.Zero), null, VeilColor);
         }
 
         UiKit.Image(UiKit.Centred("Hole", veil, Vector2.Zero, new Vector2(HoleSide, HoleSide)), SquareHole.Value, VeilColor);
@@ -55,7 +58,6 @@ internal static class TutorialUiPanelTemplate
         BuildFrame(kit, rt, panel);
 
         var target = UiKit.Centred("Target", rt, Vector2.Zero, new Vector2(200, 200));
-        kit.Image(target, null, Color.Clear, raycastTarget: true);
         target.Owner.SetActive(false);
         panel.tapArea = target;
         return root;
@@ -93,6 +95,11 @@ internal static class TutorialUiPanelTemplate
         var text = UiKit.Label(textRect, "", 48, UiKit.Ink);
         text.Font = kit.HeadingFont;
         text.Wrap = true;
+
+        // Longer texts (other languages, two lines) shrink to stay inside the bubble.
+        text.BestFit = true;
+        text.MinSize = 26;
+        text.MaxSize = 48;
 
         frameObject.SetActive(false);
         panel.frame = frame;

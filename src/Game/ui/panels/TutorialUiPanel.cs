@@ -12,9 +12,9 @@ namespace Boltfall.UI.Panels;
 /// The tutorial overlay: it darkens the screen but for its target, rings the target with a frame,
 /// points at it with a hand and explains it in a bubble. The caller sets
 /// <see cref="UserData.CurrentTutorialStep"/> and pushes <see cref="UIPanelType.TutorialUi"/> over a
-/// panel that stays visible and keeps taking taps. A tap on the target reaches the element below
-/// (the root's <see cref="UIEventPassOn"/>) and moves on one sub-step; a tap on the veil around it
-/// does nothing. After the last sub-step the overlay closes itself.
+/// panel that stays visible and keeps taking taps. Every tap reaches the element below (the root's
+/// <see cref="UIEventPassOn"/>) and moves the tutorial on one sub-step, so it never holds the game
+/// up; after the last sub-step the overlay closes itself.
 /// </summary>
 public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
 {
@@ -58,7 +58,7 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
     /// <summary>The veil: four dark sides ("Top", "Bottom", "Left", "Right") round a hole ("Hole", "RoundHole").</summary>
     public RectTransform? veil;
 
-    /// <summary>The invisible surface over the target that takes the taps the tutorial waits for.</summary>
+    /// <summary>The empty rectangle laid over the veil's hole: where the tutorial points.</summary>
     public RectTransform? tapArea;
 
     /// <summary>The frame ringing the target (the child "Frame").</summary>
@@ -158,7 +158,7 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         ResetTutorial();
     }
 
-    /// <summary>A release on the overlay's target: on to the next sub-step, or the end of the tutorial.</summary>
+    /// <summary>A release anywhere on the overlay: on to the next sub-step, or the end of the tutorial.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         UserData.TutorialPageIndex += 1;
@@ -204,15 +204,14 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         }
 
         var j = UserData.TutorialPageIndex;
-        if (!DoStepWork(step, j))
+        DoStepWork(step, j);
+        if (currentTarget is null)
         {
-            // A target that is not on screen: nothing to point at, so the tutorial waits for another time.
+            // Nothing on screen to point at (a set-up fault of the opener): the text alone, in the
+            // middle, and the next tap goes on as always, so the player is never held up.
             GameLog.Error($"TutorialUiPanel: no target on screen for {step} sub-step {j}.");
-            UserData.CurrentTutorialStep = TutorialStep.Idle;
-            UserData.TutorialPageIndex = 0;
-            HideOverlay();
-            CloseLater(0f);
-            return;
+            frame.Sprite = null;
+            pointer.Owner.SetActive(false);
         }
 
         if (bubbleText is not null)
@@ -232,7 +231,15 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         pointer.Position = pointerBase + new Vector3(pointerOffsetX, pointerOffsetY, 0f);
 
         KeepBubbleOnScreen();
-        CutVeil();
+        if (currentTarget is null)
+        {
+            veil?.Owner.SetActive(false);
+            tapArea?.Owner.SetActive(false);
+        }
+        else
+        {
+            CutVeil();
+        }
     }
 
     /// <summary>Puts the overlay back as the template made it and ends the tutorial step.</summary>
@@ -290,8 +297,8 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         hand.LocalPosition = handHome + new Vector3(0f, lift, 0f);
     }
 
-    // The target, offsets, text, sprite, pointer and completion flag of sub-step j; false when the target is missing.
-    private bool DoStepWork(TutorialStep step, int j)
+    // The target, offsets, text, sprite, pointer and completion flag of sub-step j.
+    private void DoStepWork(TutorialStep step, int j)
     {
         var maskSprites = GameConfig.TutorialMaskSprites[step];
         var last = SubStepCount(step) - 1;
@@ -299,20 +306,13 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         switch (step)
         {
             case TutorialStep.GamePlay:
-                if (!Aim(j == 0 ? backgroundChild0 : backgroundChild1))
-                {
-                    return false;
-                }
-
+                Aim(j == 0 ? backgroundChild0 : backgroundChild1);
                 stepText = TextKeys.Get(j == 0 ? "tutorial-gameplay-1" : "tutorial-gameplay-2");
                 SetFrameSprite(maskSprites[subStep]);
-                return true;
+                return;
 
             case TutorialStep.Booster1:
-                if (!Aim(j == 0 ? boosterButtons[0] : levelBackground))
-                {
-                    return false;
-                }
+                Aim(j == 0 ? boosterButtons[0] : levelBackground);
 
                 bubbleOffsetX += j == 0 ? 0.5f : -0.2f;
                 if (j >= 1)
@@ -327,13 +327,10 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
                     UserData.IsScrewdriverTutorial = 1;
                 }
 
-                return true;
+                return;
 
             case TutorialStep.Booster2:
-                if (!Aim(j == 0 ? boosterButtons[1] : levelBackground))
-                {
-                    return false;
-                }
+                Aim(j == 0 ? boosterButtons[1] : levelBackground);
 
                 bubbleOffsetX = -bubbleOffsetX;
                 stepText = TextKeys.Get(j == 0 ? "tutorial-drill-1" : "tutorial-drill-2");
@@ -343,13 +340,10 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
                     UserData.IsDrillTutorial = 1;
                 }
 
-                return true;
+                return;
 
             case TutorialStep.Booster3:
-                if (!Aim(j == 0 ? boosterButtons[2] : levelBackground))
-                {
-                    return false;
-                }
+                Aim(j == 0 ? boosterButtons[2] : levelBackground);
 
                 bubbleOffsetX = -bubbleOffsetX;
                 if (j >= 1)
@@ -364,13 +358,10 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
                     UserData.IsHammerTutorial = 1;
                 }
 
-                return true;
+                return;
 
             case TutorialStep.Booster4:
-                if (!Aim(boosterButtons[3]))
-                {
-                    return false;
-                }
+                Aim(boosterButtons[3]);
 
                 bubbleOffsetX += j == 0 ? -0.8f : 0.2f;
                 stepText = TextKeys.Get("tutorial-freeze-1");
@@ -380,13 +371,10 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
                     UserData.IsFreezeTutorial = 1;
                 }
 
-                return true;
+                return;
 
             case TutorialStep.LevelReady:
-                if (!Aim(firstPowerup))
-                {
-                    return false;
-                }
+                Aim(firstPowerup);
 
                 frameOffsetX += 0.45f;
                 frameOffsetY += 0.6f;
@@ -403,7 +391,7 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
                     UserData.IsLevelReadyTutorial = 1;
                 }
 
-                return true;
+                return;
 
             default:
                 throw new ArgumentOutOfRangeException(nameof(step), step, "Unknown tutorial step.");
@@ -427,17 +415,18 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         }
     }
 
-    private bool Aim(SceneObject? target)
+    // The target's world position into targetPosition; the screen's middle when it is not on screen.
+    private void Aim(SceneObject? target)
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy)
         {
             currentTarget = null;
-            return false;
+            targetPosition = new Vector3(0f, 0f, Transform.Position.Z);
+            return;
         }
 
         currentTarget = target;
         targetPosition = target.Transform.Position;
-        return true;
     }
 
     private void SetFrameSprite(string? name)
