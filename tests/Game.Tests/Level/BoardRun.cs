@@ -45,6 +45,13 @@ internal sealed class BoardRun : IDisposable
         {
             var store = new PersistentStore(folder);
             store.SetInt("Level", level);
+
+            // No new-booster notices or tutorials in the way of the board.
+            foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial" })
+            {
+                store.SetInt(flag, 1);
+            }
+
             store.Flush();
         }
 
