@@ -82,6 +82,8 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => BuyBoosterPanelTemplate.Build(kit), BuyBoosterPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => RadsOrShopPanelTemplate.Build(kit), RadsOrShopPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => LevelReadyPanelTemplate.Build(kit), LevelReadyPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => UnlockBoosterPanelTemplate.Build(kit), UnlockBoosterPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => TutorialUiPanelTemplate.Build(kit), TutorialUiPanelTemplate.Path);
         BoardTemplates.Register(world.Resources);
         LoopPanelTemplates.Register(world.Resources, kit);
         world.Resources.RegisterTemplate(() => StarPassPanelTemplate.Build(kit), StarPassPanelTemplate.Path);

@@ -25,6 +25,8 @@ internal static class PanelList
         (UIPanelType.LevelReady, Panels.LevelReadyPanelTemplate.Path),
         (UIPanelType.StarPass, Panels.StarPassPanelTemplate.Path),
         (UIPanelType.InAppRate, Panels.InAppRatePanelTemplate.Path),
+        (UIPanelType.UnlockBooster, Panels.UnlockBoosterPanelTemplate.Path),
+        (UIPanelType.TutorialUi, Panels.TutorialUiPanelTemplate.Path),
     ];
 
     /// <summary>The list as the JSON the panel manager reads.</summary>

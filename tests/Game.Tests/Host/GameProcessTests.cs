@@ -23,8 +23,8 @@ public sealed class GameProcessTests : IClassFixture<XvfbDisplay>, IDisposable
             var result = GameProcess.Run(new[] { "--headless", "--frames", "180", "--data-dir", data });
             Assert.True(result.ExitCode == 0, result.Stderr);
             using var json = JsonDocument.Parse(result.Stdout.Trim());
-            // A player on level 1 is sent on from the home screen to the level.
-            Assert.Equal(new[] { "LevelPanel", "MainPanel", "SplashPanel" }, json.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+            // A player on level 1 is sent on from the home screen to the level and its tutorial.
+            Assert.Equal(new[] { "TutorialUiPanel", "LevelPanel", "MainPanel", "SplashPanel" }, json.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
 
             // What the first run's player earned, the second run reports.
             Assert.Equal(run == 1 ? 0 : 33, json.RootElement.GetProperty("coins").GetInt32());

@@ -32,8 +32,8 @@ public sealed class ProgramCommandLineTests : IDisposable
         var keys = json.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(new[] { "panels", "level", "stage", "coins", "planks", "screws" }, keys);
 
-        // After the 2 s splash the home screen is on top of it, and a new player goes on to level 1, board 1.
-        Assert.Equal(new[] { "LevelPanel", "MainPanel", "SplashPanel" }, json.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+        // After the 2 s splash the home screen is on top of it, and a new player goes on to level 1, board 1, with its tutorial.
+        Assert.Equal(new[] { "TutorialUiPanel", "LevelPanel", "MainPanel", "SplashPanel" }, json.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
         Assert.Equal(new[] { 1, 1, 0, 1, 1 }, keys.Skip(1).Select(k => json.RootElement.GetProperty(k).GetInt32()));
         Assert.Equal("", stderr);
 

@@ -45,6 +45,13 @@ internal sealed class BoardRun : IDisposable
         {
             var store = new PersistentStore(folder);
             store.SetInt("Level", level);
+
+            // No new-booster notices or tutorials in the way of the board.
+            foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial" })
+            {
+                store.SetInt(flag, 1);
+            }
+
             store.Flush();
         }
 
@@ -59,6 +66,14 @@ internal sealed class BoardRun : IDisposable
             var start = driver.World.Find("Canvas/MainPanel/BtnStart")!.RectTransform!;
             var centre = start.TransformPoint(new Vector3(start.Rect.Center, 0f));
             driver.Tap(driver.World.Camera.WorldToScreen(new Vector2(centre.X, centre.Y)));
+        }
+
+        else
+        {
+            // The first level opens with its tutorial over the board; these runs are about the board,
+            // whose single plank already swings while the tutorial waits, so it goes at once.
+            driver.WaitUntil(() => TopPanel() == Tutorial.TutorialGuide.TutorialPanelName, 300, "the first level's tutorial never showed");
+            Tutorial.TutorialGuide.Dismiss();
         }
 
         driver.WaitUntil(() => TopPanel() is "LevelPanel" or "LevelReadyPanel" && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");

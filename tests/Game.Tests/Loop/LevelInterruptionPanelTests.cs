@@ -21,7 +21,11 @@ public sealed class LevelInterruptionPanelTests
         s.SetInt("Coin", coins);
 
         // No notices or pre-level pieces between the start button and the level.
-        s.SetInt("IsScrewdriverTutorial", 1);
+        foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial" })
+        {
+            s.SetInt(flag, 1);
+        }
+
         s.SetInt("GoldenScrew", 0);
         s.SetInt("Lighting", 0);
         s.SetInt("ChainSaw", 0);

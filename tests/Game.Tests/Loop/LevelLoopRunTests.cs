@@ -3,6 +3,7 @@ using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
 using Boltfall.Game.Tests.Play;
 using Boltfall.Game.Tests.Startup;
+using Boltfall.Game.Tests.Tutorial;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI.Panels;
@@ -124,11 +125,17 @@ public sealed class LevelLoopRunTests : IDisposable
         Assert.Equal(level + 1, UserData.Level);
     }
 
-    private static void WaitForBoard(GameRun run, int level, int stage) =>
+    // A new player meets the tutorials and new-booster notices on the way; they are followed as shown.
+    private static void WaitForBoard(GameRun run, int level, int stage)
+    {
+        string[] onTop = ["LevelPanel", TutorialGuide.TutorialPanelName, TutorialGuide.UnlockPanelName];
         run.Driver.WaitUntil(
-            () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && run.Stack[0] == "LevelPanel",
+            () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && onTop.Contains(run.Stack[0]),
             600,
             $"level {level} board {stage} on screen");
+        TutorialGuide.FollowAll(run.Driver);
+        Assert.Equal("LevelPanel", run.Stack[0]);
+    }
 
     // Waits for the advertisement to appear, lets its countdown run and taps its close button.
     private static void WatchAdvertisement(GameRun run)

@@ -73,8 +73,12 @@ internal sealed class LoopRun : IDisposable
         var loop = StartOnMain(stored, stubs, missing);
         try
         {
-            // On level 1 the start-up has opened the level already.
-            if (loop.Stack[0] != "LevelPanel")
+            // On level 1 the start-up has opened the level already, under its tutorial.
+            if (loop.Stack[0] == Tutorial.TutorialGuide.TutorialPanelName)
+            {
+                Tutorial.TutorialGuide.TapThrough(loop.Run.Driver);
+            }
+            else if (loop.Stack[0] != "LevelPanel")
             {
                 loop.Run.Tap("Canvas/MainPanel/BtnStart");
             }

@@ -8,6 +8,8 @@ using Boltfall.Play.Session;
 using Boltfall.Tables;
 using Xunit.Abstractions;
 
+using Boltfall.Game.Tests.Tutorial;
+
 namespace Boltfall.Game.Tests.Play;
 
 /// <summary>
@@ -48,16 +50,21 @@ public sealed class AllBoardsTests
         {
             var level = (board + 1) / 2;
             var stage = board % 2 == 1 ? 1 : 2;
+            string[] onTop = ["LevelPanel", "LevelReadyPanel", TutorialGuide.TutorialPanelName, TutorialGuide.UnlockPanelName];
             driver.WaitUntil(
-                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && TopPanel() is "LevelPanel" or "LevelReadyPanel",
+                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && onTop.Contains(TopPanel()),
                 600,
                 $"board {board} on screen");
+
+            // A new player's tutorials and notices come first; they are followed as shown.
+            TutorialGuide.FollowAll(driver);
             if (TopPanel() == "LevelReadyPanel")
             {
                 // From level 7 the new player's pre-level pieces bring the ready panel: start, taking none.
                 driver.Step(20);
                 player.Tap(ScreenPoint(driver.World.Find("Canvas/LevelReadyPanel/Panel/BtnPlay")!));
                 driver.WaitUntil(() => TopPanel() == "LevelPanel", 60, $"the level ready panel before board {board} closed");
+                TutorialGuide.FollowAll(driver);
             }
 
             var startFrame = driver.World.Clock.FrameCount;

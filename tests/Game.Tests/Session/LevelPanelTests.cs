@@ -39,6 +39,12 @@ public sealed class LevelPanelTests
             UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
             run.Step();
         }
+        else
+        {
+            // The first level's tutorial is not what these tests look at.
+            Tutorial.TutorialGuide.Dismiss();
+            run.Step();
+        }
 
         return run;
     }

@@ -22,9 +22,9 @@ public sealed class GameStartupTests
 
         var frames = run.Driver.WaitUntil(() => run.Stack.Count >= 2, 200, "the main panel follows the splash");
 
-        // Two seconds of game time at 60 frames a second; on level 1 the level follows at once.
+        // Two seconds of game time at 60 frames a second; on level 1 the level and its tutorial follow at once.
         Assert.InRange(frames, 115, 125);
-        Assert.Equal(["LevelPanel", "MainPanel", "SplashPanel"], run.Stack);
+        Assert.Equal(["TutorialUiPanel", "LevelPanel", "MainPanel", "SplashPanel"], run.Stack);
         Assert.False(run.World.Find("Canvas/SplashPanel", includeInactive: true)!.ActiveSelf);
         Assert.Equal("1", run.World.Find("Canvas/MainPanel/LevelCard/LevelNum", includeInactive: true)!.GetComponent<Text>()!.Value);
         Assert.Equal("0", run.World.Find("Canvas/MainPanel/Top/Coin/Num", includeInactive: true)!.GetComponent<Text>()!.Value);
@@ -36,9 +36,11 @@ public sealed class GameStartupTests
         using var run = GameRun.StartOnMain();
 
         Assert.Equal(TutorialStep.GamePlay, UserData.CurrentTutorialStep);
-        Assert.Equal(["LevelPanel", "MainPanel", "SplashPanel"], run.Stack);
-        Assert.Contains(run.Log, l => l.Line.StartsWith("UIManager: cannot open the TutorialUi panel", StringComparison.Ordinal));
+        Assert.Equal(["TutorialUiPanel", "LevelPanel", "MainPanel", "SplashPanel"], run.Stack);
+
+        // The level stays in full view and takes taps under the tutorial.
         Assert.True(run.Get<CanvasGroup>("Canvas/LevelPanel").BlocksRaycasts);
+        Assert.Equal(1f, run.Get<CanvasGroup>("Canvas/LevelPanel").Alpha);
         Assert.Equal("Level 1", run.Get<Text>("Canvas/LevelPanel/Top/Level/Text").Value);
     }
 

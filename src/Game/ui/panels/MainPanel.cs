@@ -102,6 +102,13 @@ public sealed class MainPanel : BasePanel
     public void StartBtnEvent()
     {
         UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
+
+        // What the level introduces belongs over the level: nothing when it could not open.
+        if (UIManager.Instance.GetPanelNameAt(0) != nameof(LevelPanel))
+        {
+            return;
+        }
+
         ShowUnlockBoosterPanel();
         if (UserData.Level >= GameConfig.LevelReadyStartLevel && HoldsPreLevelPiece())
         {
