@@ -22,6 +22,7 @@ internal static class PanelList
         (UIPanelType.LevelEnd, Panels.LevelEndPanelTemplate.Path),
         (UIPanelType.BuyBooster, Panels.BuyBoosterPanelTemplate.Path),
         (UIPanelType.RadsOrShop, Panels.RadsOrShopPanelTemplate.Path),
+        (UIPanelType.Draw, Panels.DrawPanelTemplate.Path),
     ];
 
     /// <summary>The list as the JSON the panel manager reads.</summary>

@@ -1,5 +1,6 @@
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;
+using Boltfall.Play.Editor;
 
 namespace Boltfall.Content.Board;
 
@@ -16,7 +17,8 @@ public static class BoardTemplates
         BoardResources.Screw, BoardResources.ScrewLowerCase, BoardResources.ChainEnd, BoardResources.Chain,
         BoardResources.ChainA, BoardResources.ChainB, BoardResources.ScrewInEffect, BoardResources.ScrewInFailEffect,
         BoardResources.PlankOffScreenEffect, BoardResources.ScrewGoldenEffect, BoardResources.ScrewGoldLightEffect,
-        BoardResources.ChainsawEffect, BoardResources.LightningBoltEffect,
+        BoardResources.ChainsawEffect, BoardResources.LightningBoltEffect, BoardResources.PlankShape,
+        EditorPaths.Line,
     ];
 
     public static void Register(ResourceRegistry resources)
@@ -28,6 +30,7 @@ public static class BoardTemplates
         resources.RegisterTemplate(() => PlankTemplates.Cross(art), BoardResources.Cross);
         resources.RegisterTemplate(() => PlankTemplates.Round(art), BoardResources.Round);
         resources.RegisterTemplate(() => PlankTemplates.Ring(art), BoardResources.Ring);
+        resources.RegisterTemplate(() => PlankShapeTemplate.Build(art), BoardResources.PlankShape);
         resources.RegisterTemplate(() => HoleTemplate.Build(art), BoardResources.Hole);
         resources.RegisterTemplate(() => ScrewTemplate.Build(art), BoardResources.Screw, BoardResources.ScrewLowerCase);
         resources.RegisterTemplate(() => ChainTemplates.End(art), BoardResources.ChainEnd);
@@ -41,5 +44,6 @@ public static class BoardTemplates
         resources.RegisterTemplate(() => EffectTemplates.ScrewGoldLight(art), BoardResources.ScrewGoldLightEffect);
         resources.RegisterTemplate(() => EffectTemplates.Chainsaw(art), BoardResources.ChainsawEffect);
         resources.RegisterTemplate(EffectTemplates.LightningBolt, BoardResources.LightningBoltEffect);
+        resources.RegisterTemplate(() => EditorTemplates.Line(art), EditorPaths.Line);
     }
 }

@@ -9,6 +9,9 @@ public static class BoardResources
     public const string Ring = "Prefabs/Game/Ring";
     public const string Hole = "Prefabs/Game/hole";
 
+    /// <summary>A plank drawn in the editor: a filled closed shape.</summary>
+    public const string PlankShape = "Prefabs/Game/PlankShape";
+
     /// <summary>The screw; <see cref="ScrewLowerCase"/> names the same template.</summary>
     public const string Screw = "Prefabs/Game/Screw";
 

@@ -21,9 +21,6 @@ public static class EditorPaths
     /// <summary>A plank holder: its line, its plank and the plank's handles.</summary>
     public const string Line = "Prefabs/Game/line";
 
-    /// <summary>The body of a plank drawn from an outline.</summary>
-    public const string PlankShape = "Prefabs/Game/PlankShape";
-
     /// <summary>The drawing-order buttons' parent in a holder.</summary>
     public const string SpriteRoot = "SpriteRoot";
 
@@ -42,12 +39,9 @@ public static class EditorPaths
     /// <summary>The colour buttons' parent.</summary>
     public const string ButtonRoot = "ButtonRoot";
 
-    /// <summary>
-    /// Scale of a drawn plank's body in its holder: it undoes the canvas's, so the shape's points
-    /// are world units.
-    /// </summary>
-    public const float ShapePlankScale = 100f;
-
     /// <summary>Plank kind of a plank drawn from an outline (its fill is the "square" tile).</summary>
     public const int ShapePlankType = 14;
+
+    /// <summary>Gravity of a drawn plank once it falls.</summary>
+    public const float ShapePlankGravity = 1.5f;
 }

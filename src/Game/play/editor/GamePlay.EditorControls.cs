@@ -139,7 +139,7 @@ public sealed partial class GamePlay
     /// <summary>
     /// Sizes the plank by <paramref name="delta"/>: a catalogue plank's scale grows by it; a drawn
     /// plank's outline points move 10 × delta further from the holder and its scale grows by
-    /// 10 × delta, counted in its template's scale.
+    /// 10 × delta.
     /// </summary>
     public static void AdjustPlankScale(float delta, SceneObject plank)
     {
@@ -165,8 +165,7 @@ public sealed partial class GamePlay
             }
         }
 
-        // The template's scale undoes the canvas's, so one unit of growth doubles the plank.
-        plank.Transform.LocalScale += new Vector3(grow * EditorPaths.ShapePlankScale, grow * EditorPaths.ShapePlankScale, grow);
+        plank.Transform.LocalScale += new Vector3(grow);
         RepinPlanks(plank);
     }
 
@@ -196,8 +195,14 @@ public sealed partial class GamePlay
         }
         else if (plank.GetComponent<SplineShape>() is { } shape)
         {
-            shape.Profile ??= new SplineShapeProfile();
-            shape.Profile.FillTexture = CopySpritePixels(sprite);
+            if (shape.Profile is null)
+            {
+                shape.Profile = NewShapeProfile(sprite);
+            }
+            else
+            {
+                shape.Profile.FillTexture = CopySpritePixels(sprite);
+            }
         }
     }
 

@@ -18,9 +18,6 @@ public sealed partial class GamePlay
     /// <summary>Planks stack in runs of this many drawing orders and layers.</summary>
     public const int EditorStackDepth = 15;
 
-    /// <summary>Gravity of a drawn plank once it falls.</summary>
-    public const float ShapePlankGravityScale = 1.5f;
-
     /// <summary>Makes a plank holder under <paramref name="parent"/> and gives its line: black, 0.1 wide, over the planks.</summary>
     public static LineRenderer CreateLine(SceneObject parent)
     {
@@ -92,24 +89,28 @@ public sealed partial class GamePlay
         holder.Transform.SetParent(container.Transform, worldPositionStays: true);
         CenterOnOutline(holder);
 
-        var plank = holder.World!.Resources.Instantiate(EditorPaths.PlankShape, holder.Transform)
-            ?? throw new InvalidOperationException($"No template at \"{EditorPaths.PlankShape}\".");
+        var plank = holder.World!.Resources.Instantiate(BoardResources.PlankShape, holder.Transform)
+            ?? throw new InvalidOperationException($"No template at \"{BoardResources.PlankShape}\".");
         plank.Name = BoardPaths.PlankName;
         var offset = plank.Transform.Position - container.Transform.Position;
         plank.AddComponent<OutlineHighlight>().Enabled = false;
 
         var shape = plank.GetComponent<SplineShape>() ?? plank.AddComponent<SplineShape>();
         shape.Spline.Clear();
+        var origin = plank.Transform.Position;
         for (var i = 0; i < points.Count; i++)
         {
-            var local = points[i] - offset;
-            points[i] = local;
-            shape.Spline.InsertPointAt(i, local);
+            var relative = points[i] - offset;
+            points[i] = relative;
+
+            // The relative point is in world units; the shape's own units are the canvas's.
+            var local = plank.Transform.InverseTransformPoint(origin + relative);
+            shape.Spline.InsertPointAt(i, local with { Z = 0f });
         }
 
         SetColliderOutline(plank.AddComponent<PolygonCollider2D>(), shape);
         var body = plank.AddComponent<RigidBody2D>();
-        body.GravityScale = ShapePlankGravityScale;
+        body.GravityScale = EditorPaths.ShapePlankGravity;
         body.FreezeRotation = true;
         plank.AddComponent<Check>();
         var item = plank.AddComponent<PlankItem>();
@@ -288,7 +289,11 @@ public sealed partial class GamePlay
 
     /// <summary>A fill for drawn planks: a copy of the pixels of the "square" tile of colour <paramref name="colorIndex"/>.</summary>
     internal static SplineShapeProfile NewEditorShapeProfile(int colorIndex) =>
-        new() { FillTexture = CopySpritePixels(UserData.SpriteTable[GameConfig.PlankSprites[EditorPaths.ShapePlankType][colorIndex]]) };
+        NewShapeProfile(UserData.SpriteTable[GameConfig.PlankSprites[EditorPaths.ShapePlankType][colorIndex]]);
+
+    /// <summary>A fill of <paramref name="sprite"/>'s pixels, tiled at the sprite's own scale.</summary>
+    internal static SplineShapeProfile NewShapeProfile(Sprite sprite) =>
+        new() { FillTexture = CopySpritePixels(sprite), FillPixelsPerUnit = sprite.PixelsPerUnit };
 
     /// <summary>A texture of the sprite's rectangle, cut to whole pixels, with the pixels of that rectangle.</summary>
     internal static Texture2D CopySpritePixels(Sprite sprite)
