@@ -83,6 +83,7 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => BuyBoosterPanelTemplate.Build(kit), BuyBoosterPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => RadsOrShopPanelTemplate.Build(kit), RadsOrShopPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => DrawPanelTemplate.Build(kit), DrawPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => LevelReadyPanelTemplate.Build(kit), LevelReadyPanelTemplate.Path);
         BoardTemplates.Register(world.Resources);
         LoopPanelTemplates.Register(world.Resources, kit);
 

@@ -23,6 +23,7 @@ internal static class PanelList
         (UIPanelType.BuyBooster, Panels.BuyBoosterPanelTemplate.Path),
         (UIPanelType.RadsOrShop, Panels.RadsOrShopPanelTemplate.Path),
         (UIPanelType.Draw, Panels.DrawPanelTemplate.Path),
+        (UIPanelType.LevelReady, Panels.LevelReadyPanelTemplate.Path),
     ];
 
     /// <summary>The list as the JSON the panel manager reads.</summary>

@@ -61,7 +61,16 @@ internal sealed class BoardRun : IDisposable
             driver.Tap(driver.World.Camera.WorldToScreen(new Vector2(centre.X, centre.Y)));
         }
 
-        driver.WaitUntil(() => TopPanel() == "LevelPanel" && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
+        driver.WaitUntil(() => TopPanel() is "LevelPanel" or "LevelReadyPanel" && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
+        if (TopPanel() == "LevelReadyPanel")
+        {
+            // From level 7 the player holding pre-level pieces starts through the ready panel, taking none.
+            driver.Step(2);
+            var play = driver.World.Find("Canvas/LevelReadyPanel/Panel/BtnPlay")!.RectTransform!;
+            var middle = play.TransformPoint(new Vector3(play.Rect.Center, 0f));
+            driver.Tap(driver.World.Camera.WorldToScreen(new Vector2(middle.X, middle.Y)));
+            driver.WaitUntil(() => TopPanel() == "LevelPanel", 60, "the level ready panel never closed");
+        }
         run.Step(2);
         return run;
     }

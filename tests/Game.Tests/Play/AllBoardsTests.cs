@@ -48,9 +48,17 @@ public sealed class AllBoardsTests
             var level = (board + 1) / 2;
             var stage = board % 2 == 1 ? 1 : 2;
             driver.WaitUntil(
-                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && TopPanel() == "LevelPanel",
+                () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && TopPanel() is "LevelPanel" or "LevelReadyPanel",
                 600,
                 $"board {board} on screen");
+            if (TopPanel() == "LevelReadyPanel")
+            {
+                // From level 7 the new player's pre-level pieces bring the ready panel: start, taking none.
+                driver.Step(20);
+                player.Tap(ScreenPoint(driver.World.Find("Canvas/LevelReadyPanel/Panel/BtnPlay")!));
+                driver.WaitUntil(() => TopPanel() == "LevelPanel", 60, $"the level ready panel before board {board} closed");
+            }
+
             var startFrame = driver.World.Clock.FrameCount;
 
             var moves = player.ClearBoard(() => UserData.Level != level || UserData.LevelStage != stage, 80, $"board {board}");

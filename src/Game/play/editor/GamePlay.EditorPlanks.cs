@@ -121,7 +121,7 @@ public sealed partial class GamePlay
         item.plankType = EditorPaths.ShapePlankType;
 
         ApplyEditorStacking(holder, shape, plank);
-        shape.Profile = NewEditorShapeProfile(0);
+        shape.Profile = CreatePlankShapeProfile(0);
         return shape;
     }
 
@@ -286,10 +286,6 @@ public sealed partial class GamePlay
             collider.SetPoints(hull);
         }
     }
-
-    /// <summary>A fill for drawn planks: a copy of the pixels of the "square" tile of colour <paramref name="colorIndex"/>.</summary>
-    internal static SplineShapeProfile NewEditorShapeProfile(int colorIndex) =>
-        NewShapeProfile(UserData.SpriteTable[GameConfig.PlankSprites[EditorPaths.ShapePlankType][colorIndex]]);
 
     /// <summary>A fill of <paramref name="sprite"/>'s pixels, tiled at the sprite's own scale.</summary>
     internal static SplineShapeProfile NewShapeProfile(Sprite sprite) =>

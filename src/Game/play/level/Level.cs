@@ -230,12 +230,9 @@ public sealed partial class Level : Component
 
     // ---- helpers --------------------------------------------------------------------------
 
-    // A stored design is built by the level-data loader; none is built while there is none.
-    private static bool LoadToLevel(string designName)
-    {
-        GameLog.Error("LoadToLevel: no stored design can be built for " + designName);
-        return false;
-    }
+    // A stored design of the level data, built by the play controller's board assembly; false
+    // (nothing built) sends the builder on to the tables or the generator.
+    private static bool LoadToLevel(string designName) => GamePlay.LoadToLevel(designName);
 
     /// <summary>Takes the board area and loads the templates (the creation step; tests and the fallback call it too).</summary>
     internal static void TakeSceneRefs(Transform? middle, ResourceRegistry resources)

@@ -43,9 +43,6 @@ public sealed partial class GamePlay
     /// <summary>What follows a cleared board: the second board, or the level's completion.</summary>
     public static partial void LevelSuccess(int planksLeft);
 
-    /// <summary>Places the pre-level pieces picked on the level ready panel.</summary>
-    static partial void BuildLevelBooster();
-
     /// <summary>A new level starts: the boosters forget the last level's freeze.</summary>
     static partial void StartBoosters();
 

@@ -446,5 +446,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
         ChainLinkLength = 0f;
         DiyPlankList.Clear();
         DiyHoleList.Clear();
+        GameConfig.SavedBoardKeys.Clear();
+        LevelDataDownload.ResetRunState();
     }
 }

@@ -126,6 +126,7 @@ public sealed class GameInit : Component
         LoadSpriteAtlas(AtlasType.GameSprite);
         FillPassStarTable();
         CloseExpiredSeason();
+        Session.GamePlay.PrepareLevelData();
     }
 
     protected override void Start() => EnableLogViewer();

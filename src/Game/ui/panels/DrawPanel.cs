@@ -5,7 +5,6 @@ using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Rendering.Shapes;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
-using Boltfall.Foundation;
 using Boltfall.Play.Board;
 using Boltfall.Play.Editor;
 using Boltfall.Play.Session;
@@ -66,6 +65,9 @@ public sealed partial class DrawPanel : BasePanel
     public SceneObject? plankButtonRoot;
     public SceneObject? plankSpriteRoot;
     public float lastRotation;
+
+    /// <summary>The slot the load button builds next.</summary>
+    public int loadSlot;
     public SplineShape? lastShapePlank;
 
     // Holders whose handles already call this panel.
@@ -357,10 +359,23 @@ public sealed partial class DrawPanel : BasePanel
         return hole;
     }
 
-    // Until the saved boards are part of the game these are left out.
-    private static void CollectBoard() => GameLog.Info("DrawPanel: the editor's pieces are not collected for play yet");
+    private static void CollectBoard() => GamePlay.AddPlankAndScrewList();
 
-    private void OnSave() => GameLog.Info("DrawPanel: saving boards is not available yet");
+    /// <summary>Saves the board in the editor into a slot.</summary>
+    public void OnSave() => GamePlay.SaveDiy();
 
-    private void OnLoad() => GameLog.Info("DrawPanel: loading boards is not available yet");
+    /// <summary>
+    /// Builds the saved board of slot <see cref="loadSlot"/> in the editor and moves on to the
+    /// next slot; past the last saved slot it starts again from the first.
+    /// </summary>
+    public void OnLoad()
+    {
+        if (!GamePlay.LoadDiy(loadSlot) && loadSlot > 0)
+        {
+            loadSlot = 0;
+            GamePlay.LoadDiy(loadSlot);
+        }
+
+        loadSlot++;
+    }
 }

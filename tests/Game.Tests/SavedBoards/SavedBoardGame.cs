@@ -1,0 +1,102 @@
+using Boltfall.Content;
+using Boltfall.Engine.Host;
+using Boltfall.Engine.Logging;
+using Boltfall.Play.Data;
+using Boltfall.Play.Session;
+
+namespace Boltfall.Game.Tests.SavedBoards;
+
+/// <summary>
+/// The real game started headless on a data folder prepared beforehand (level data, the
+/// server's stand-in file), brought to the level panel's first board. Log lines are kept.
+/// </summary>
+internal sealed class SavedBoardGame : IDisposable
+{
+    private readonly bool _echo;
+
+    private SavedBoardGame(string folder, bool echo)
+    {
+        Folder = folder;
+        _echo = echo;
+        EngineLog.LineWritten += OnLine;
+        Driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions { WriteLogFile = false });
+    }
+
+    public HeadlessDriver Driver { get; }
+
+    public string Folder { get; }
+
+    public List<string> Log { get; } = new();
+
+    public string LevelDataPath => Path.Combine(Folder, SavedBoardFile.LevelDataRelativePath);
+
+    /// <summary>A fresh data folder, filled by <paramref name="prepare"/> before the game starts on it.</summary>
+    public static SavedBoardGame Start(Action<string>? prepare = null, bool waitForBoard = true)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        prepare?.Invoke(folder);
+        var echo = EngineLog.EchoToStandardError;
+        EngineLog.EchoToStandardError = false;
+        var game = new SavedBoardGame(folder, echo);
+        if (waitForBoard)
+        {
+            game.Driver.WaitUntil(() => GameScene.Status().Panels.FirstOrDefault() == "LevelPanel" && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
+            game.Driver.Step(2);
+        }
+
+        return game;
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, waiting in real time as well: a download
+    /// runs on another thread, which a busy machine may keep waiting for many frames.
+    /// </summary>
+    public void WaitForDownload(Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20))
+            {
+                throw new TimeoutException("Timed out waiting for " + what + ".");
+            }
+
+            Driver.Step();
+            Thread.Sleep(2);
+        }
+
+        Driver.Step();
+    }
+
+    /// <summary>Writes level data into a data folder as the game keeps it.</summary>
+    public static void WriteLevelData(string folder, AllSaveData data) =>
+        SavedBoardFile.Write(Path.Combine(folder, SavedBoardFile.LevelDataRelativePath), data);
+
+    /// <summary>Writes the server's stand-in file, which a download fetches.</summary>
+    public static void WriteServerFile(string folder, AllSaveData data) =>
+        File.WriteAllText(Path.Combine(folder, LevelDataDownload.StandInFileName), data.ToJson());
+
+    public void Dispose()
+    {
+        EngineLog.LineWritten -= OnLine;
+        Driver.Dispose();
+        EngineLog.EchoToStandardError = _echo;
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    private void OnLine(LogLevel level, string line)
+    {
+        lock (Log)
+        {
+            Log.Add(line);
+        }
+    }
+}
