@@ -7,7 +7,8 @@ namespace Boltfall.Engine.Input;
 /// <summary>
 /// Input read from a script, so a whole level can be played from a file. One step a line:
 /// <c>FRAME tap X Y</c> (a press and release at logical pixel X, Y during frame FRAME) or
-/// <c>FRAME key back</c>; blank lines and lines starting with '#' are skipped. Frames count from
+/// <c>FRAME key back</c>; a drag is <c>FRAME down X Y</c>, <c>FRAME move X Y</c> lines and
+/// <c>FRAME up X Y</c>; blank lines and lines starting with '#' are skipped. Frames count from
 /// 0 at start-up.
 /// </summary>
 public sealed class InputScript
@@ -88,15 +89,25 @@ public sealed class InputScript
         switch (parts[1].ToLowerInvariant())
         {
             case "tap":
+            case "down":
+            case "move":
+            case "up":
                 if (parts.Length != 4
                     || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
                     || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
                     || !float.IsFinite(x) || !float.IsFinite(y))
                 {
-                    throw new InputScriptException($"{where}: \"{line}\" should be FRAME tap X Y with X and Y in logical pixels");
+                    throw new InputScriptException($"{where}: \"{line}\" should be FRAME {parts[1].ToLowerInvariant()} X Y with X and Y in logical pixels");
                 }
 
-                return new InputScriptStep(frame, InputScriptAction.Tap, new Vector2(x, y), default);
+                var action = parts[1].ToLowerInvariant() switch
+                {
+                    "down" => InputScriptAction.Down,
+                    "move" => InputScriptAction.Move,
+                    "up" => InputScriptAction.Up,
+                    _ => InputScriptAction.Tap,
+                };
+                return new InputScriptStep(frame, action, new Vector2(x, y), default);
             case "key":
                 if (parts.Length != 3 || !TryParseKey(parts[2], out var key))
                 {
@@ -105,7 +116,7 @@ public sealed class InputScript
 
                 return new InputScriptStep(frame, InputScriptAction.Key, default, key);
             default:
-                throw new InputScriptException($"{where}: unknown action \"{parts[1]}\" (tap or key)");
+                throw new InputScriptException($"{where}: unknown action \"{parts[1]}\" (tap, down, move, up or key)");
         }
     }
 
@@ -139,13 +150,23 @@ public sealed class InputScript
         while (_next < _steps.Count && _steps[_next].Frame <= frame)
         {
             var step = _steps[_next++];
-            if (step.Action == InputScriptAction.Tap)
+            switch (step.Action)
             {
-                input.QueueTap(step.Position);
-            }
-            else
-            {
-                input.QueueKey(step.Key);
+                case InputScriptAction.Tap:
+                    input.QueueTap(step.Position);
+                    break;
+                case InputScriptAction.Down:
+                    input.QueuePointer(new PointerEvent(PointerPhase.Down, step.Position));
+                    break;
+                case InputScriptAction.Move:
+                    input.QueuePointer(new PointerEvent(PointerPhase.Move, step.Position));
+                    break;
+                case InputScriptAction.Up:
+                    input.QueuePointer(new PointerEvent(PointerPhase.Up, step.Position));
+                    break;
+                default:
+                    input.QueueKey(step.Key);
+                    break;
             }
         }
     }

@@ -62,8 +62,9 @@ public static class GameScene
         BuildManager.SetBuildType(options.BuildType);
         SetUpLanguage(platform, options.Language);
 
-        // In a window the atlas pages live on the graphics side once drawn; headless runs keep them.
-        var atlas = GameSpriteAtlas.Build(keepPixels: options.Headless);
+        // In a window the atlas pages live on the graphics side once drawn; headless runs keep them,
+        // and so do builds with the level editor, whose planks take their colliders from the pixels.
+        var atlas = GameSpriteAtlas.Build(keepPixels: options.Headless || options.BuildType != Engine.Host.BuildType.Release);
         world.Resources.Register(GameInit.AtlasFolder + nameof(Tables.AtlasType.GameSprite), atlas);
         foreach (var (path, sound) in sounds.Result)
         {
@@ -81,6 +82,7 @@ public static class GameScene
         world.Resources.RegisterTemplate(() => LevelPanelTemplate.Build(kit), LevelPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => BuyBoosterPanelTemplate.Build(kit), BuyBoosterPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => RadsOrShopPanelTemplate.Build(kit), RadsOrShopPanelTemplate.Path);
+        world.Resources.RegisterTemplate(() => DrawPanelTemplate.Build(kit), DrawPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => LevelReadyPanelTemplate.Build(kit), LevelReadyPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => UnlockBoosterPanelTemplate.Build(kit), UnlockBoosterPanelTemplate.Path);
         world.Resources.RegisterTemplate(() => TutorialUiPanelTemplate.Build(kit), TutorialUiPanelTemplate.Path);

@@ -22,6 +22,7 @@ internal static class PanelList
         (UIPanelType.LevelEnd, Panels.LevelEndPanelTemplate.Path),
         (UIPanelType.BuyBooster, Panels.BuyBoosterPanelTemplate.Path),
         (UIPanelType.RadsOrShop, Panels.RadsOrShopPanelTemplate.Path),
+        (UIPanelType.Draw, Panels.DrawPanelTemplate.Path),
         (UIPanelType.LevelReady, Panels.LevelReadyPanelTemplate.Path),
         (UIPanelType.StarPass, Panels.StarPassPanelTemplate.Path),
         (UIPanelType.InAppRate, Panels.InAppRatePanelTemplate.Path),

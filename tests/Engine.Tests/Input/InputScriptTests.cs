@@ -38,6 +38,7 @@ public class InputScriptTests
     [InlineData("5 tap 1 2 3", "line.txt:1", "tap X Y")]
     [InlineData("# ok\n5 key home", "line.txt:2", "key back")]
     [InlineData("\n\n5 jump 1 2", "line.txt:3", "unknown action")]
+    [InlineData("5 move 1", "line.txt:1", "move X Y")]
     public void ABadLineIsNamedWithItsNumber(string text, string where, string hint)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "line.txt"));
@@ -69,5 +70,25 @@ public class InputScriptTests
         Assert.Equal(new[] { (0L, 0, 1), (1L, 0, 0), (2L, 2, 1), (3L, 0, 0) }, seen);
         Assert.Equal(new Vector2(100, 200), world.Input.PointerPosition);
         Assert.False(world.Input.IsPointerDown);
+    }
+
+    [Fact]
+    public void ADragHoldsThePointerDownFromItsPressToItsRelease()
+    {
+        using var world = new World();
+        InputScript.Parse("1 down 10 20\n2 move 30 40\n3 up 50 60").Attach(world);
+        var seen = new List<(PointerPhase? Phase, bool Down, Vector2 At)>();
+        world.InputPhase = () => seen.Add((world.Input.PointerEvents.Count > 0 ? world.Input.PointerEvents[0].Phase : null, world.Input.IsPointerDown, world.Input.PointerPosition));
+        for (var i = 0; i < 4; i++)
+        {
+            world.RunFrame(1 / 60f);
+        }
+
+        Assert.Equal(
+            new (PointerPhase?, bool, Vector2)[]
+            {
+                (null, false, Vector2.Zero), (PointerPhase.Down, true, new(10, 20)), (PointerPhase.Move, true, new(30, 40)), (PointerPhase.Up, false, new(50, 60)),
+            },
+            seen);
     }
 }

@@ -1,5 +1,6 @@
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;
+using Boltfall.Play.Editor;
 
 namespace Boltfall.Content.Board;
 
@@ -17,6 +18,7 @@ public static class BoardTemplates
         BoardResources.ChainA, BoardResources.ChainB, BoardResources.ScrewInEffect, BoardResources.ScrewInFailEffect,
         BoardResources.PlankOffScreenEffect, BoardResources.ScrewGoldenEffect, BoardResources.ScrewGoldLightEffect,
         BoardResources.ChainsawEffect, BoardResources.LightningBoltEffect, BoardResources.PlankShape,
+        EditorPaths.Line,
     ];
 
     public static void Register(ResourceRegistry resources)
@@ -42,5 +44,6 @@ public static class BoardTemplates
         resources.RegisterTemplate(() => EffectTemplates.ScrewGoldLight(art), BoardResources.ScrewGoldLightEffect);
         resources.RegisterTemplate(() => EffectTemplates.Chainsaw(art), BoardResources.ChainsawEffect);
         resources.RegisterTemplate(EffectTemplates.LightningBolt, BoardResources.LightningBoltEffect);
+        resources.RegisterTemplate(() => EditorTemplates.Line(art), EditorPaths.Line);
     }
 }

@@ -1,0 +1,334 @@
+using System.Numerics;
+using Boltfall.Engine.Input;
+using Boltfall.Engine.Physics;
+using Boltfall.Engine.Rendering;
+using Boltfall.Engine.Scene;
+using Boltfall.Engine.UI;
+using Boltfall.Play.Board;
+using Boltfall.Play.Editor;
+using Boltfall.Play.Session;
+
+namespace Boltfall.UI.Panels;
+
+// The drawing panel's touches: a press picks a plank, screw or hole, starts an outline or picks
+// one; holding draws or drags; the release finishes the outline or toggles the selection.
+public sealed partial class DrawPanel
+{
+    /// <summary>A new outline point needs the finger this far from the last one.</summary>
+    public const float PointSpacing = 0.2f;
+
+    /// <summary>The screw's effect child, lit while it is dragged.</summary>
+    public const string ScrewEffect = "ScrewEffect";
+
+    protected override void Update()
+    {
+        var world = World!;
+        var input = world.Input;
+        var held = true;
+
+        // The frame's events in order, so a press and release within one frame both count.
+        foreach (var e in input.PointerEvents)
+        {
+            if (e.Phase == PointerPhase.Down)
+            {
+                held = Press(e.ScreenPosition);
+            }
+            else if (e.Phase == PointerPhase.Up)
+            {
+                Release();
+            }
+        }
+
+        if (input.IsPointerDown && held)
+        {
+            Hold(ToWorld(input.PointerPosition));
+        }
+    }
+
+    // Gives false when the press was outside the drawing area: nothing more happens this frame.
+    private bool Press(Vector2 screen)
+    {
+        var world = World!;
+        pressPosition = ToWorld(screen);
+        var layers = world.Physics.Layers;
+        var mask = PhysicsLayers.AllLayers & ~(1 << layers.NameToLayer(PhysicsLayers.LayerMaskName));
+        if (world.Physics.RaycastAllFromScreen(screen, _hits, mask) > 0)
+        {
+            var piece = GamePlay.GetHitCollider(_hits);
+            if (piece is not null)
+            {
+                PickPiece(piece);
+            }
+
+            GamePlay.LastPos = pressPosition;
+        }
+
+        if (MathF.Abs(pressPosition.X) > DrawingArea.X || MathF.Abs(pressPosition.Y) > DrawingArea.Y)
+        {
+            return false;
+        }
+
+        if (drawMode)
+        {
+            GamePlay.PointsCount = 0;
+            GamePlay.LastPos = pressPosition;
+            if (lineParent is not null)
+            {
+                GamePlay.Line = GamePlay.CreateLine(lineParent);
+            }
+        }
+        else if (GamePlay.LineRenderer is null || GamePlay.LineRenderer.IsDestroyed)
+        {
+            GamePlay.LineRenderer = GamePlay.CheckLinePosition(pressPosition);
+            GamePlay.LastPos = pressPosition;
+        }
+
+        return true;
+    }
+
+    private void PickPiece(SceneObject piece)
+    {
+        if (piece.Name == BoardPaths.PlankName)
+        {
+            pressedPlank = piece;
+            if (!ReferenceEquals(piece, GamePlay.PlankItem) && !isEditingPlank)
+            {
+                SetOutline(piece, true);
+            }
+        }
+        else if (piece.Name == BoardPaths.ScrewImage && piece.Transform.Parent is { } screw)
+        {
+            draggedScrew = screw.Owner;
+            BoardMath.Child(draggedScrew, ScrewEffect)?.SetActive(true);
+        }
+        else if (piece.Transform.Parent is { } parent && parent.Owner.Name == BoardPaths.HoleName)
+        {
+            draggedHole = parent.Owner;
+            SetOutline(BoardMath.Child(draggedHole, BoardPaths.Worm), true);
+        }
+    }
+
+    private void Release()
+    {
+        if (drawMode && GamePlay.Line is { IsDestroyed: false } line)
+        {
+            FinishOutline(line);
+        }
+
+        if (pressedPlank is { } pressed)
+        {
+            ReleasePlank(pressed);
+        }
+        else if (GamePlay.IsOnButton)
+        {
+            // The release belonged to a handle.
+            GamePlay.IsOnButton = false;
+        }
+        else
+        {
+            HideHandles();
+            if (Selected() is { } selected)
+            {
+                SetOutline(selected, false);
+            }
+
+            GamePlay.PlankItem = null;
+            isEditingPlank = false;
+        }
+
+        if (draggedScrew is not null)
+        {
+            BoardMath.Child(draggedScrew, ScrewEffect)?.SetActive(false);
+            draggedScrew = null;
+        }
+
+        if (draggedHole is not null)
+        {
+            SetOutline(BoardMath.Child(draggedHole, BoardPaths.Worm), false);
+            draggedHole = null;
+        }
+    }
+
+    private void FinishOutline(LineRenderer line)
+    {
+        var holder = line.Owner;
+        GamePlay.AdjustLinePoints(holder);
+        if (holder.IsDestroyed)
+        {
+            GamePlay.Line = null;
+            return;
+        }
+
+        var points = line.GetPositions().ToList();
+        if (GamePlay.CheckPlankBounds(points, lineParent) < 1)
+        {
+            SceneObject.Destroy(holder);
+            GamePlay.Line = null;
+            return;
+        }
+
+        line.Loop = true;
+        var planks = GamePlay.FindUnderCanvas(EditorPaths.BuildPlanks);
+        if (planks is not null)
+        {
+            lastShapePlank = GamePlay.BuildSpriteShapePlank(holder, points, planks);
+        }
+
+        GamePlay.Line = null;
+        drawMode = false;
+        ShowDrawMode();
+    }
+
+    private void ReleasePlank(SceneObject pressed)
+    {
+        var wasSelected = ReferenceEquals(pressed, GamePlay.PlankItem);
+        if (wasSelected)
+        {
+            HideHandles();
+            SetOutline(pressed, false);
+            isEditingPlank = false;
+        }
+        else if (isEditingPlank)
+        {
+            // Another plank is being edited: this press counts for nothing.
+            pressedPlank = null;
+            return;
+        }
+
+        GamePlay.PlankItem = wasSelected ? null : pressed;
+        if (GamePlay.PlankItem is { } plank)
+        {
+            ShowHandles(plank);
+        }
+
+        pressedPlank = null;
+    }
+
+    private void Hold(Vector3 p)
+    {
+        p.Z = 0f;
+        if (drawMode && GamePlay.LineRendererScale is null && GamePlay.Line is { IsDestroyed: false }
+            && Vector3.Distance(p, GamePlay.LastPos) > PointSpacing)
+        {
+            GamePlay.DrawLine(p);
+            GamePlay.LastPos = p;
+        }
+
+        if (pressedPlank is { IsDestroyed: false } plank && (!isEditingPlank || ReferenceEquals(plank, GamePlay.PlankItem))
+            && plank.Transform.Parent is { } holder)
+        {
+            GamePlay.AdjustPLankPosition(GamePlay.LastPos, p, holder.Owner);
+            GamePlay.LastPos = p;
+        }
+
+        if (draggedScrew is { IsDestroyed: false } screw && !IsTemplate(screw.Transform.Parent?.Parent, "screwBtn", "GoldScrewBtn"))
+        {
+            GamePlay.AdjustPLankPosition(GamePlay.LastPos, p, screw);
+            GamePlay.LastPos = p;
+        }
+
+        // Only holes added to the board move; the templates in the buttons stay put.
+        if (draggedHole is { IsDestroyed: false } hole && !IsTemplate(hole.Transform.Parent, "holeBtn")
+            && ReferenceEquals(hole.Transform.Parent?.Owner, screwParent))
+        {
+            GamePlay.AdjustPLankPosition(GamePlay.LastPos, p, hole);
+            GamePlay.LastPos = p;
+        }
+    }
+
+    private static bool IsTemplate(Transform? parent, params string[] buttons) => parent is not null && buttons.Contains(parent.Owner.Name);
+
+    // ---- handles ------------------------------------------------------------------------
+
+    private void ShowHandles(SceneObject plank)
+    {
+        var holder = plank.Transform.Parent!;
+        scaleSlider = holder.Find(EditorPaths.Slider)?.Owner.GetComponent<Slider>();
+        rotateSlider = holder.Find(EditorPaths.RotateSlider)?.Owner.GetComponent<Slider>();
+        plankButton = holder.Find(EditorPaths.Button)?.Owner;
+        plankButtonRoot = holder.Find(EditorPaths.ButtonRoot)?.Owner;
+        plankSpriteRoot = holder.Find(EditorPaths.SpriteRoot)?.Owner;
+        BindHandles(holder.Owner);
+
+        Place(scaleSlider?.Owner, GamePlay.GetPlankSlierPos(plank));
+        Place(rotateSlider?.Owner, GamePlay.GetPlankRotationSlierPos(plank));
+        Place(plankButton, GamePlay.GetPlankBtnPos(plank));
+        Place(plankButtonRoot, GamePlay.GetSpriteButtonRootPos(plank));
+        Place(plankSpriteRoot, GamePlay.GetSpriteRootPos(plank));
+        if (scaleSlider is { Value: not 0f })
+        {
+            GamePlay.LastOffset = scaleSlider.Value;
+        }
+
+        if (rotateSlider is { Value: not 0f })
+        {
+            lastRotation = rotateSlider.Value;
+        }
+
+        isEditingPlank = true;
+    }
+
+    private static void Place(SceneObject? handle, Vector3 position)
+    {
+        if (handle is null)
+        {
+            return;
+        }
+
+        handle.SetActive(true);
+        handle.Transform.Position = position;
+    }
+
+    private void HideHandles()
+    {
+        foreach (var handle in new[] { scaleSlider?.Owner, rotateSlider?.Owner, plankButton, plankButtonRoot, plankSpriteRoot })
+        {
+            if (handle is { IsDestroyed: false })
+            {
+                handle.SetActive(false);
+            }
+        }
+
+        if (scaleSlider is not null)
+        {
+            GamePlay.LastOffset = 0f;
+        }
+
+        if (rotateSlider is not null)
+        {
+            GamePlay.LastOffset = 0f;
+        }
+    }
+
+    // The handles of a holder call this panel; each holder is wired once.
+    private void BindHandles(SceneObject holder)
+    {
+        if (!_boundHolders.Add(holder))
+        {
+            return;
+        }
+
+        var t = holder.Transform;
+        t.Find(EditorPaths.Slider)?.Owner.GetComponent<Slider>()?.OnValueChanged.AddListener(OnUpdateScale);
+        t.Find(EditorPaths.RotateSlider)?.Owner.GetComponent<Slider>()?.OnValueChanged.AddListener(OnRotation);
+        t.Find(EditorPaths.Button)?.Owner.GetComponent<Button>()?.OnClick.AddListener(OnClose);
+        t.Find(EditorPaths.ButtonRoot + "/Prev")?.Owner.GetComponent<Button>()?.OnClick.AddListener(() => OnUpdateSprite(-1));
+        t.Find(EditorPaths.ButtonRoot + "/Next")?.Owner.GetComponent<Button>()?.OnClick.AddListener(() => OnUpdateSprite(1));
+        t.Find(EditorPaths.SpriteRoot + "/" + EditorPaths.UpButton)?.Owner.GetComponent<Button>()?.OnClick.AddListener(() => OnUpdateSpriteOrder(-1));
+        t.Find(EditorPaths.SpriteRoot + "/" + EditorPaths.DownButton)?.Owner.GetComponent<Button>()?.OnClick.AddListener(() => OnUpdateSpriteOrder(1));
+    }
+
+    private static void SetOutline(SceneObject? obj, bool on)
+    {
+        if (obj?.GetComponent<OutlineHighlight>() is { } outline)
+        {
+            outline.Enabled = on;
+        }
+    }
+
+    private Vector3 ToWorld(Vector2 screen)
+    {
+        var p = World!.Camera.ScreenToWorld(screen);
+        return new Vector3(p.X, p.Y, 0f);
+    }
+}
