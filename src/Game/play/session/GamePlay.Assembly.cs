@@ -116,21 +116,31 @@ public sealed partial class GamePlay
         }
         else
         {
-            plank = World.Current.Resources.Instantiate(BoardResources.Plank, container.Transform, worldPositionStays: false)
-                    ?? throw new InvalidOperationException($"There is no plank template \"{BoardResources.Plank}\".");
-            var sprite = PlankSprite(record.plankType, record.color);
-            var renderer = plank.GetComponent<SpriteRenderer>()
-                           ?? throw new InvalidOperationException("The plank template has no sprite renderer.");
-            renderer.Sprite = sprite;
-            renderer.Size = sprite.Size;
-            renderer.SortingOrder = record.order;
+            plank = CreateCataloguePlank(record, container.Transform);
             plank.Layer = record.layer;
             plank.Transform.Position = record.position;
-            plank.Transform.LocalEulerAngles = record.rotation;
-            plank.Transform.LocalScale = record.scale;
         }
 
         FinishPlank(plank, plank, record);
+        return plank;
+    }
+
+    /// <summary>
+    /// A catalogue plank of the record's kind and colour under <paramref name="parent"/>, in the
+    /// record's drawing order, turned and sized as recorded.
+    /// </summary>
+    private static SceneObject CreateCataloguePlank(SaveData record, Transform parent)
+    {
+        var plank = World.Current.Resources.Instantiate(BoardResources.Plank, parent, worldPositionStays: false)
+                    ?? throw new InvalidOperationException($"There is no plank template \"{BoardResources.Plank}\".");
+        var sprite = PlankSprite(record.plankType, record.color);
+        var renderer = plank.GetComponent<SpriteRenderer>()
+                       ?? throw new InvalidOperationException("The plank template has no sprite renderer.");
+        renderer.Sprite = sprite;
+        renderer.Size = sprite.Size;
+        renderer.SortingOrder = record.order;
+        plank.Transform.LocalEulerAngles = record.rotation;
+        plank.Transform.LocalScale = record.scale;
         return plank;
     }
 

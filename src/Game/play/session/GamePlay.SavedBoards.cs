@@ -206,16 +206,7 @@ public sealed partial class GamePlay
         }
         else
         {
-            plank = World.Current.Resources.Instantiate(BoardResources.Plank, holder.Transform, worldPositionStays: false)
-                    ?? throw new InvalidOperationException($"There is no plank template \"{BoardResources.Plank}\".");
-            var sprite = PlankSprite(record.plankType, record.color);
-            var renderer = plank.GetComponent<SpriteRenderer>()
-                           ?? throw new InvalidOperationException("The plank template has no sprite renderer.");
-            renderer.Sprite = sprite;
-            renderer.Size = sprite.Size;
-            renderer.SortingOrder = record.order;
-            plank.Transform.LocalEulerAngles = record.rotation;
-            plank.Transform.LocalScale = record.scale;
+            plank = CreateCataloguePlank(record, holder.Transform);
         }
 
         plank.Layer = record.layer;
