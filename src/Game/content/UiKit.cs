@@ -140,7 +140,7 @@ internal sealed class UiKit
     {
         var width = MathF.Max(2f, size * 0.055f);
         var shadow = Fill("Shadow", rt, 0, -width * 2.2f, 0, width * 2.2f);
-        Heading(Label(shadow, value, size, outline with { A = outline.A * 0.45f }));
+        var under = new List<Text> { Heading(Label(shadow, value, size, outline with { A = outline.A * 0.45f })) };
         var ring = Rect("Outline", rt);
         ring.Stretch();
 
@@ -150,10 +150,12 @@ internal sealed class UiKit
         {
             var angle = i * MathF.Tau / copies;
             var (dx, dy) = (MathF.Cos(angle) * width, MathF.Sin(angle) * width);
-            Heading(Label(Fill("Copy" + i, ring, dx, dy, -dx, -dy), value, size, outline));
+            under.Add(Heading(Label(Fill("Copy" + i, ring, dx, dy, -dx, -dy), value, size, outline)));
         }
 
-        return Heading(Label(Fill("Face", rt), value, size, face));
+        var text = Heading(Label(Fill("Face", rt), value, size, face));
+        text.Owner.AddComponent<UI.TitleEcho>().Copies = under;
+        return text;
     }
 
     /// <summary>

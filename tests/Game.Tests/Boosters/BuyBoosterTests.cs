@@ -32,6 +32,10 @@ public sealed class BuyBoosterTests
         Assert.False(GamePlay.IsPlayGame);
         Assert.True(level.Clock.isStopped);
         Assert.Equal(title, BuyBoosterPanel.titleText!.Value);
+
+        // What the player reads: the outlined title's face, shadow and outline all say it.
+        var shown = level.World.Find("Canvas/BuyBoosterPanel/Panel/Title/Text")!.GetComponentsInChildren<Engine.UI.Text>();
+        Assert.All(shown, part => Assert.Equal(title, part.Value));
         Assert.Equal(price, BuyBoosterPanel.priceText!.Value);
         Assert.Equal(icon, BuyBoosterPanel.iconImage!.Sprite!.Name);
         Assert.False(string.IsNullOrEmpty(BuyBoosterPanel.descriptionText!.Value));

@@ -31,7 +31,7 @@ public sealed class BuyBoosterPanel : BasePanel
     /// <summary>The booster's description ("Panel/Description").</summary>
     public static Text? descriptionText;
 
-    /// <summary>The booster's name ("Panel/Title/Text").</summary>
+    /// <summary>The booster's name: the face of the outlined title "Panel/Title/Text".</summary>
     public static Text? titleText;
 
     /// <summary>The price on the buy button ("Panel/BtnBuy/Price").</summary>
@@ -101,7 +101,8 @@ public sealed class BuyBoosterPanel : BasePanel
     {
         iconImage = Transform.Find("Panel/Icon")?.Owner.GetComponent<Image>();
         descriptionText = Transform.Find("Panel/Description")?.Owner.GetComponent<Text>();
-        titleText = Transform.Find("Panel/Title/Text")?.Owner.GetComponentInChildren<Text>();
+        // The outlined title's face; its shadow and outline follow it.
+        titleText = Transform.Find("Panel/Title/Text/Face")?.Owner.GetComponent<Text>();
         priceText = Transform.Find("Panel/BtnBuy/Price")?.Owner.GetComponent<Text>();
     }
 
