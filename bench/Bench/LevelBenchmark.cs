@@ -127,50 +127,21 @@ public static class LevelBenchmark
     private static void TwentyBoards()
     {
         using var driver = HeadlessDriver.Start(GameScene.Build);
-        var player = new TestPlayer(driver);
         var peak = 0L;
         var watch = Stopwatch.StartNew();
-        for (var board = 1; board <= 20; board++)
+        TwentyBoardRun.Play(driver, cleared =>
         {
-            var level = (board + 1) / 2;
-            var stage = board % 2 == 1 ? 1 : 2;
-            driver.WaitUntil(() => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && TopPanel() == "LevelPanel", 600, $"board {board} on screen");
-            player.ClearBoard(() => UserData.Level != level || UserData.LevelStage != stage, 80, $"board {board}");
             peak = Math.Max(peak, Environment.WorkingSet);
-            if (stage == 2)
-            {
-                driver.WaitUntil(() => TopPanel() == "LevelEndPanel", 120, "level end panel");
-                CloseAdvertisement(driver, player);
-                driver.WaitUntil(() => driver.World.Find("BtnContinue") is not null, 600, "continue button");
-                driver.Step(5);
-                var button = driver.World.Find("BtnContinue")!.Transform.Position;
-                player.Tap(driver.World.Camera.WorldToScreen(new Vector2(button.X, button.Y)));
-            }
-
-            if (board is 5 or 10 or 15 or 20)
+            if (cleared.Board is 5 or 10 or 15 or 20)
             {
                 var heap = GC.GetTotalMemory(forceFullCollection: true);
-                Console.WriteLine($"  after board {board,2}: managed heap {heap / 1048576.0:F1} MB, process {Environment.WorkingSet / 1048576.0:F1} MB ({watch.Elapsed.TotalSeconds:F0} s)");
+                Console.WriteLine($"  after board {cleared.Board,2}: managed heap {heap / 1048576.0:F1} MB, process {Environment.WorkingSet / 1048576.0:F1} MB ({watch.Elapsed.TotalSeconds:F0} s)");
             }
-        }
+        });
 
         using var process = Process.GetCurrentProcess();
         peak = Math.Max(peak, process.PeakWorkingSet64);
         Console.WriteLine($"  20 boards cleared by taps; peak process memory {peak / 1048576.0:F1} MB (goal: under 300 MB)");
-    }
-
-    private static void CloseAdvertisement(HeadlessDriver driver, TestPlayer player)
-    {
-        for (var frame = 0; frame < 30 && driver.World.Find(TestPlayer.AdOverlayPath) is null; frame++)
-        {
-            driver.Step();
-        }
-
-        for (var tries = 0; tries < 40 && driver.World.Find(TestPlayer.AdOverlayPath) is not null; tries++)
-        {
-            driver.Step(30);
-            player.Tap(TestPlayer.AdCloseButton);
-        }
     }
 
     private static string? TopPanel() => GameScene.Status().Panels.FirstOrDefault();
