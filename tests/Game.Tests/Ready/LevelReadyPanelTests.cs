@@ -23,6 +23,24 @@ public sealed class LevelReadyPanelTests
         { 12, 0, 0, 3, true },
     };
 
+    [Fact]
+    public void TheFirstPickTutorialFramesTheFirstEntry()
+    {
+        using var ready = ReadyRun.OnMain(7, 1, 1, 1, stored: s => s.SetInt("IsLevelReadyTutorial", 0));
+        ready.Tap("Canvas/MainPanel/BtnStart");
+        ready.Run.Driver.WaitUntil(() => ready.Stack[0] == nameof(TutorialUiPanel), 120, "the level-ready tutorial never showed");
+        ready.Wait(0.5f);
+
+        var frame = ready.World.Find("Canvas/" + nameof(TutorialUiPanel))!.GetComponent<TutorialUiPanel>()!.frame!.Transform.Position;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ready.World.Find(ReadyRun.Entries[Golden])!.RectTransform!.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+
+        // Within 5 canvas units (0.05 world units) of the entry's centre.
+        Assert.InRange(frame.X - centre.X, -0.05f, 0.05f);
+        Assert.InRange(frame.Y - centre.Y, -0.05f, 0.05f);
+    }
+
     [Theory]
     [MemberData(nameof(Gates))]
     public void ThePanelOpensOverTheLevelFromLevelSevenWhenThePlayerHoldsAPiece(int level, int golden, int lightning, int chainsaw, bool opens)

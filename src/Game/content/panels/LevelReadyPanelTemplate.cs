@@ -23,6 +23,9 @@ internal static class LevelReadyPanelTemplate
     /// <summary>Centre distance of neighbouring tiles.</summary>
     public const float TileSpacing = 262f;
 
+    /// <summary>Where the level-ready tutorial puts its frame, from the first entry's "Bg", in canvas units.</summary>
+    private static readonly Vector2 TutorialFrameOffset = new(45, 60);
+
     private static readonly Color Rim = new(0.29f, 0.16f, 0.52f, 0.85f);
     private static readonly Color Badge = Color.FromHex("#E8412F");
     private static readonly Color Tick = Color.FromHex("#3DBA4E");
@@ -69,7 +72,13 @@ internal static class LevelReadyPanelTemplate
         rt.Owner.AddComponent<Button>();
         rt.Owner.AddComponent<ButtonHandler>();
 
-        UiKit.Image(UiKit.Fill("Bg", rt, 8, 8, 8, 8), UiShapes.Pill, Color.White);
+        // The first-pick tutorial frames the point 45 right of and 60 above the first entry's "Bg";
+        // its pivot sits that far below-left of the centre, so the frame lands on the entry.
+        var bg = UiKit.Rect("Bg", rt);
+        var inner = TileSize - new Vector2(16, 16);
+        bg.Pivot = new Vector2(0.5f - (TutorialFrameOffset.X / inner.X), 0.5f - (TutorialFrameOffset.Y / inner.Y));
+        bg.Stretch(8, 8, 8, 8);
+        UiKit.Image(bg, UiShapes.Pill, Color.White);
         kit.Image(UiKit.Centred("Glow", rt, new Vector2(0, 16), new Vector2(220, 220)), "glow", new Color(1f, 0.84f, 0.4f, 0.55f));
         kit.Image(UiKit.Centred("Icon", rt, new Vector2(0, 16), new Vector2(160, 160)), icon, preserveAspect: true);
 
