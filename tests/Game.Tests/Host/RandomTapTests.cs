@@ -1,0 +1,74 @@
+using System.Numerics;
+using Boltfall.Content;
+using Boltfall.Engine.Host;
+using Boltfall.Engine.Input;
+using Boltfall.Engine.Logging;
+using Boltfall.Engine.Storage;
+using Boltfall.Play.Data;
+using Xunit.Abstractions;
+
+namespace Boltfall.Game.Tests.Host;
+
+/// <summary>
+/// A player who taps anywhere, fast, and presses back now and then: whatever panels come and go,
+/// the game never throws, and the stored progress stays whole (no level lost, no negative balance).
+/// </summary>
+public sealed class RandomTapTests
+{
+    private static readonly string[] Balances = ["Coin", "Screwdriver", "Drill", "Hammer", "Freeze", "GoldenScrew", "Lighting", "ChainSaw"];
+
+    private readonly ITestOutputHelper _output;
+
+    public RandomTapTests(ITestOutputHelper output) => _output = output;
+
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(3, 12)]
+    [InlineData(7, 13)]
+    [InlineData(12, 14)]
+    public void RandomTapsNeverBreakTheGameOrItsSaves(int level, int seed)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
+        var store = new PersistentStore(folder);
+        store.SetInt("Level", level);
+        store.SetInt("Coin", 500);
+        store.Flush();
+
+        var echo = EngineLog.EchoToStandardError;
+        EngineLog.EchoToStandardError = false;
+        try
+        {
+            using (var driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions { WriteLogFile = false, Seed = seed, AdSimulation = HeadlessDriver.QuickAds }))
+            {
+                var random = new Random(seed);
+                for (var step = 0; step < 1500; step++)
+                {
+                    if (random.Next(60) == 0)
+                    {
+                        driver.Press(Key.Back);
+                        continue;
+                    }
+
+                    // Mostly on the board and the buttons below it, sometimes anywhere.
+                    var point = random.Next(3) == 0
+                        ? new Vector2(random.Next(1080), random.Next(1920))
+                        : new Vector2(140 + random.Next(800), 380 + random.Next(1450));
+                    driver.Tap(point);
+                    driver.Step(random.Next(1, 8));
+                }
+
+                _output.WriteLine($"ended on level {UserData.Level} with {string.Join(", ", GameScene.Status().Panels)}");
+                Assert.True(UserData.Level >= level, "a level was lost");
+            }
+
+            var saved = new PersistentStore(folder);
+            Assert.True(saved.GetInt("Level") >= level, "the stored level went back");
+            Assert.All(Balances, key => Assert.True(saved.GetInt(key) >= 0, key + " went below 0"));
+        }
+        finally
+        {
+            EngineLog.EchoToStandardError = echo;
+            UserData.ResetRunState();
+        }
+    }
+}
