@@ -58,7 +58,39 @@ public static class SpriteOutline
             points[i] = origin + (centre + direction * far) * scale;
         }
 
-        return points;
+        return WithoutStraightRuns(points, Math.Max(scale.X, scale.Y));
+    }
+
+    /// <summary>
+    /// Drops the points that lie within <paramref name="tolerance"/> of the line through their
+    /// neighbours: rays landing on one straight edge add nothing but work for the physics, which
+    /// splits every outline into small convex pieces.
+    /// </summary>
+    internal static Vector2[] WithoutStraightRuns(Vector2[] points, float tolerance)
+    {
+        var kept = new List<Vector2>(points);
+        var removed = true;
+        while (removed && kept.Count > 3)
+        {
+            removed = false;
+            for (var i = 0; i < kept.Count && kept.Count > 3; i++)
+            {
+                var before = kept[(i + kept.Count - 1) % kept.Count];
+                var after = kept[(i + 1) % kept.Count];
+                var edge = after - before;
+                var length = edge.Length();
+                var off = length < 1e-4f
+                    ? Vector2.Distance(kept[i], before)
+                    : MathF.Abs((edge.X * (kept[i].Y - before.Y)) - (edge.Y * (kept[i].X - before.X))) / length;
+                if (off <= tolerance)
+                {
+                    kept.RemoveAt(i);
+                    removed = true;
+                }
+            }
+        }
+
+        return kept.ToArray();
     }
 
     private static Vector2[] Rectangle(Vector2 origin, Vector2 size) =>
