@@ -22,11 +22,12 @@ public sealed class RandomTapTests
     public RandomTapTests(ITestOutputHelper output) => _output = output;
 
     [Theory]
-    [InlineData(1, 11)]
-    [InlineData(3, 12)]
-    [InlineData(7, 13)]
-    [InlineData(12, 14)]
-    public void RandomTapsNeverBreakTheGameOrItsSaves(int level, int seed)
+    [InlineData(1, 11, false)]
+    [InlineData(3, 12, false)]
+    [InlineData(7, 13, false)]
+    [InlineData(12, 14, false)]
+    [InlineData(21, 122, true)] // the level editor's button is on the home screen: this run piles planks in it
+    public void RandomTapsNeverBreakTheGameOrItsSaves(int level, int seed, bool editorShown)
     {
         var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
         var store = new PersistentStore(folder);
@@ -38,10 +39,16 @@ public sealed class RandomTapTests
         EngineLog.EchoToStandardError = false;
         try
         {
-            using (var driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions { WriteLogFile = false, Seed = seed, AdSimulation = HeadlessDriver.QuickAds }))
+            using (var driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions
+            {
+                WriteLogFile = false,
+                Seed = seed,
+                AdSimulation = HeadlessDriver.QuickAds,
+                BuildType = editorShown ? BuildType.Internal : null,
+            }))
             {
                 var random = new Random(seed);
-                for (var step = 0; step < 1500; step++)
+                for (var step = 0; step < (editorShown ? 2500 : 1500); step++)
                 {
                     if (random.Next(60) == 0)
                     {
