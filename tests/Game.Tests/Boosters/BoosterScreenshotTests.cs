@@ -1,5 +1,6 @@
 using Boltfall.Engine.Host;
 using Boltfall.Game.Tests.Host;
+using static Boltfall.Game.Tests.Host.ShotColours;
 
 namespace Boltfall.Game.Tests.Boosters;
 
@@ -45,8 +46,6 @@ public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDispos
     private static bool BadgeRed(int r, int g, int b) => r > 200 && g < 100 && b < 90;
 
     private static bool PlusGreen(int r, int g, int b) => g > r + 40 && g > b + 20;
-
-    private static bool Green(int r, int g, int b) => g > r + 50 && g > b + 30;
 
     [WindowFact]
     public void ALevelShowsItsFourBoosterButtonsWithTheirCounts()

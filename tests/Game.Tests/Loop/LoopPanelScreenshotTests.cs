@@ -5,6 +5,7 @@ using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
+using static Boltfall.Game.Tests.Host.ShotColours;
 
 namespace Boltfall.Game.Tests.Loop;
 
@@ -24,25 +25,17 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
     public void Dispose() => Directory.Delete(_scratch, recursive: true);
 
     /// <summary>Plays level 3 and opens <paramref name="panel"/> over it, or wins the level when none is given.</summary>
-    private PngImage Shoot(string name, UIPanelType? panel)
-    {
-        _display.UseInThisProcess();
-        var data = Path.Combine(_scratch, name + "-data");
-        var store = new Engine.Storage.PersistentStore(data);
-        store.SetInt("Level", 3);
-        store.SetInt("IsDrillTutorial", 1);
-        store.Flush();
-        var shot = Path.Combine(Environment.GetEnvironmentVariable("BOLTFALL_SCREENSHOT_DIR") ?? _scratch, name + ".png");
-        using (var host = new GameHost(new HostOptions { DataDirectory = data, WriteLogFile = false, Seed = 7 }))
+    private PngImage Shoot(string name, UIPanelType? panel) => WindowShot.Take(
+        _display,
+        _scratch,
+        name,
+        store =>
         {
-            GameScene.Build(host);
-            for (var i = 0; i < 400 && UIManager.Existing?.GetPanelNameAt(0) != "MainPanel"; i++)
-            {
-                host.Step();
-            }
-
-            // No interstitial over the panel to be shot.
-            UserData.RemoveAds = 1;
+            store.SetInt("Level", 3);
+            store.SetInt("IsDrillTutorial", 1);
+        },
+        host =>
+        {
             UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
             host.Step();
             if (panel is { } opened)
@@ -58,25 +51,10 @@ public sealed class LoopPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
                 LevelPanel.OnSuccess();
             }
 
-            // Past the jelly bounce, the star reveals and the delayed buttons (real frames of about 1/60 s).
-            for (var i = 0; i < 120; i++)
-            {
-                host.Step();
-            }
-
-            host.SaveScreenshot(shot);
-        }
-
-        return PngImage.Load(shot);
-    }
-
-    private static bool Green(int r, int g, int b) => g > r + 50 && g > b + 30;
+            // Then past the jelly bounce, the star reveals and the delayed buttons.
+        });
 
     private static bool Blue(int r, int g, int b) => b > r + 60 && b > g + 20;
-
-    private static bool Red(int r, int g, int b) => r > 190 && g < 130 && b < 140;
-
-    private static bool Gold(int r, int g, int b) => r > 220 && g > 160 && b < 90;
 
     private static bool Orange(int r, int g, int b) => r > 220 && g is > 110 and < 190 && b < 90;
 

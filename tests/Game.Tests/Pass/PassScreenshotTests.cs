@@ -6,6 +6,7 @@ using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
+using static Boltfall.Game.Tests.Host.ShotColours;
 
 namespace Boltfall.Game.Tests.Pass;
 
@@ -27,42 +28,12 @@ public sealed class PassScreenshotTests : IClassFixture<XvfbDisplay>, IDisposabl
         Directory.Delete(_scratch, recursive: true);
     }
 
+    // Past the jelly bounce, the scroll and the claim's flight.
     private PngImage Shoot(string name, Action<Engine.Storage.PersistentStore> stored, Action<GameHost> open)
     {
-        _display.UseInThisProcess();
         WallClock.Override = () => PassSeason.Now;
-        var data = Path.Combine(_scratch, name + "-data");
-        var store = new Engine.Storage.PersistentStore(data);
-        stored(store);
-        store.Flush();
-        var shot = Path.Combine(Environment.GetEnvironmentVariable("BOLTFALL_SCREENSHOT_DIR") ?? _scratch, name + ".png");
-        using (var host = new GameHost(new HostOptions { DataDirectory = data, WriteLogFile = false, Seed = 7 }))
-        {
-            GameScene.Build(host);
-            for (var i = 0; i < 400 && UIManager.Existing?.GetPanelNameAt(0) != "MainPanel"; i++)
-            {
-                host.Step();
-            }
-
-            // No interstitial over the panel to be shot.
-            UserData.RemoveAds = 1;
-            open(host);
-
-            // Past the jelly bounce, the scroll and the claim's flight (real frames of about 1/60 s).
-            for (var i = 0; i < 120; i++)
-            {
-                host.Step();
-            }
-
-            host.SaveScreenshot(shot);
-        }
-
-        return PngImage.Load(shot);
+        return WindowShot.Take(_display, _scratch, name, stored, open);
     }
-
-    private static bool Green(int r, int g, int b) => g > r + 50 && g > b + 30;
-
-    private static bool Gold(int r, int g, int b) => r > 220 && g > 160 && b < 90;
 
     [WindowFact]
     public void TheSeasonPassShowsTheTrackItsProgressAndTheChest()

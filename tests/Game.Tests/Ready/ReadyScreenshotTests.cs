@@ -5,6 +5,7 @@ using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
+using static Boltfall.Game.Tests.Host.ShotColours;
 
 namespace Boltfall.Game.Tests.Ready;
 
@@ -26,27 +27,21 @@ public sealed class ReadyScreenshotTests : IClassFixture<XvfbDisplay>, IDisposab
 
     public void Dispose() => Directory.Delete(_scratch, recursive: true);
 
-    private PngImage Shoot(string name, bool start)
-    {
-        _display.UseInThisProcess();
-        var data = Path.Combine(_scratch, name + "-data");
-        var store = new Engine.Storage.PersistentStore(data);
-        store.SetInt("Level", 7);
-        store.SetInt("GoldenScrew", 2);
-        store.SetInt("Lighting", 1);
-        store.SetInt("ChainSaw", 0);
-        store.SetInt("IsLevelReadyTutorial", 1);
-        store.Flush();
-        var shot = Path.Combine(Environment.GetEnvironmentVariable("BOLTFALL_SCREENSHOT_DIR") ?? _scratch, name + ".png");
-        using (var host = new GameHost(new HostOptions { DataDirectory = data, WriteLogFile = false, Seed = 7 }))
+    // Past the bounce, or the pieces' flight.
+    private PngImage Shoot(string name, bool start) => WindowShot.Take(
+        _display,
+        _scratch,
+        name,
+        store =>
         {
-            GameScene.Build(host);
-            for (var i = 0; i < 400 && UIManager.Existing?.GetPanelNameAt(0) != "MainPanel"; i++)
-            {
-                host.Step();
-            }
-
-            UserData.RemoveAds = 1;
+            store.SetInt("Level", 7);
+            store.SetInt("GoldenScrew", 2);
+            store.SetInt("Lighting", 1);
+            store.SetInt("ChainSaw", 0);
+            store.SetInt("IsLevelReadyTutorial", 1);
+        },
+        host =>
+        {
             UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
             host.Step();
             UIManager.Instance.PushPanel(UIPanelType.LevelReady, PanelPauseMode.Pause);
@@ -57,20 +52,8 @@ public sealed class ReadyScreenshotTests : IClassFixture<XvfbDisplay>, IDisposab
                 LevelReadyPanel.LightingBtnEvent();
                 LevelReadyPanel.PlayBtnEvent();
             }
-
-            // Past the bounce, or the pieces' flight (real frames of about 1/60 s).
-            for (var i = 0; i < 90; i++)
-            {
-                host.Step();
-            }
-
-            host.SaveScreenshot(shot);
-        }
-
-        return PngImage.Load(shot);
-    }
-
-    private static bool Green(int r, int g, int b) => g > r + 50 && g > b + 30;
+        },
+        settleFrames: 90);
 
     private static bool Gold(int r, int g, int b) => r > 200 && g > 150 && b < 100;
 

@@ -1,5 +1,6 @@
 using Boltfall.Engine.Host;
 using Boltfall.Game.Tests.Host;
+using static Boltfall.Game.Tests.Host.ShotColours;
 
 namespace Boltfall.Game.Tests.Tutorial;
 
@@ -43,8 +44,6 @@ public sealed class TutorialScreenshotTests : IClassFixture<XvfbDisplay>, IDispo
     private static bool White(int r, int g, int b) => r > 235 && g > 235 && b > 235;
 
     private static bool Gold(int r, int g, int b) => r > 220 && g > 190 && b < 150;
-
-    private static bool Green(int r, int g, int b) => g > r + 50 && g > b + 30;
 
     private static bool Cream(int r, int g, int b) => r > 235 && g > 225 && b > 195;
 

@@ -1,5 +1,6 @@
 using Boltfall.Engine.Host;
 using Boltfall.Game.Tests.Host;
+using static Boltfall.Game.Tests.Host.ShotColours;
 
 namespace Boltfall.Game.Tests.UI;
 
@@ -42,11 +43,7 @@ public sealed class PanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisposab
 
     private static bool White(int r, int g, int b) => r > 235 && g > 235 && b > 235;
 
-    private static bool Green(int r, int g, int b) => g > r + 50 && g > b + 30;
-
     private static bool Purple(int r, int g, int b) => b > 170 && r > g + 30 && b > r;
-
-    private static bool Red(int r, int g, int b) => r > 190 && g < 130 && b < 140;
 
     [WindowFact]
     public void TheHomeScreenShowsTheLevelTheCoinsAndItsButtons()
