@@ -46,7 +46,7 @@ public sealed class GeneratedBoardPlayTests
                 () => UserData.Level == level && UserData.LevelStage == stage && GamePlay.PlankList.Count > 0 && BoardRun.TopPanel() is "LevelPanel" or "LevelReadyPanel",
                 600,
                 $"board {board} on screen");
-            BoardRun.PassReadyPanel(driver);
+            TwentyBoardRun.PassReadyPanel(driver);
             var startFrame = driver.World.Clock.FrameCount;
 
             var moves = player.ClearBoard(() => UserData.Level != level || UserData.LevelStage != stage, 120, $"board {board} (seed {seed})");

@@ -77,27 +77,9 @@ internal sealed class BoardRun : IDisposable
         }
 
         driver.WaitUntil(() => TopPanel() is "LevelPanel" or "LevelReadyPanel" && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
-        PassReadyPanel(driver);
+        Play.TwentyBoardRun.PassReadyPanel(driver);
         run.Step(2);
         return run;
-    }
-
-    /// <summary>
-    /// From level 7 a player holding pre-level pieces starts each board through the level ready
-    /// panel: when it is on top, taps its start button, taking none.
-    /// </summary>
-    public static void PassReadyPanel(HeadlessDriver driver)
-    {
-        if (TopPanel() != "LevelReadyPanel")
-        {
-            return;
-        }
-
-        driver.Step(2);
-        var play = driver.World.Find("Canvas/LevelReadyPanel/Panel/BtnPlay")!.RectTransform!;
-        var middle = play.TransformPoint(new Vector3(play.Rect.Center, 0f));
-        driver.Tap(driver.World.Camera.WorldToScreen(new Vector2(middle.X, middle.Y)));
-        driver.WaitUntil(() => TopPanel() == "LevelPanel", 60, "the level ready panel never closed");
     }
 
     /// <summary>The top panel's name.</summary>

@@ -42,10 +42,8 @@ public static class TwentyBoardRun
             TutorialGuide.FollowAll(driver);
             if (TopPanel() == "LevelReadyPanel")
             {
-                // From level 7 the new player's pre-level pieces bring the ready panel: start, taking none.
-                driver.Step(20);
-                player.Tap(ScreenPoint(driver.World.Find("Canvas/LevelReadyPanel/Panel/BtnPlay")!));
-                driver.WaitUntil(() => TopPanel() == "LevelPanel", 60, $"the level ready panel before board {board} closed");
+                // From level 7 the new player's pre-level pieces bring the ready panel.
+                PassReadyPanel(driver);
                 TutorialGuide.FollowAll(driver);
             }
 
@@ -111,4 +109,22 @@ public static class TwentyBoardRun
 
     private static Vector2 ScreenPoint(SceneObject target) =>
         target.World!.Camera.WorldToScreen(new Vector2(target.Transform.Position.X, target.Transform.Position.Y));
+
+    /// <summary>
+    /// From level 7 a player holding pre-level pieces starts each board through the level ready
+    /// panel: when it is on top, taps its start button, taking none.
+    /// </summary>
+    public static void PassReadyPanel(HeadlessDriver driver)
+    {
+        if (TopPanel() != "LevelReadyPanel")
+        {
+            return;
+        }
+
+        driver.Step(2);
+        var play = driver.World.Find("Canvas/LevelReadyPanel/Panel/BtnPlay")!.RectTransform!;
+        var middle = play.TransformPoint(new Vector3(play.Rect.Center, 0f));
+        driver.Tap(driver.World.Camera.WorldToScreen(new Vector2(middle.X, middle.Y)));
+        driver.WaitUntil(() => TopPanel() == "LevelPanel", 60, "the level ready panel never closed");
+    }
 }
