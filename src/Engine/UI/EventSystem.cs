@@ -78,6 +78,7 @@ public sealed class EventSystem : IDisposable
                 _pointers.Add(e.PointerId, data);
             }
 
+            data.PointerId = e.PointerId;
             data.ResetUsed();
             switch (e.Phase)
             {

@@ -12,8 +12,11 @@ public sealed class PointerEventData
 {
     public PointerEventData(int pointerId) => PointerId = pointerId;
 
-    /// <summary>The pointer (0 for the mouse and the first finger).</summary>
-    public int PointerId { get; }
+    /// <summary>
+    /// The pointer (0 for the mouse and the first finger). A handler may overwrite it (a game marks
+    /// a second finger's release as −1); the event system gives the pointer its own id back at its next event.
+    /// </summary>
+    public int PointerId { get; set; }
 
     /// <summary>The button; the mouse acts as touch, so always 0.</summary>
     public int Button => 0;

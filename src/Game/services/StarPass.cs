@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
@@ -179,7 +180,7 @@ public sealed partial class StarPass : Component
     public static void ScrollToStep(int stepIndex)
     {
         var fraction = stepIndex / (float)StepCount;
-        GameLog.Info("value ===>" + fraction.ToString(CultureInfo.InvariantCulture));
+        EngineLog.Info("value ===>" + fraction.ToString(CultureInfo.InvariantCulture));
         if (_scroll is not { IsDestroyed: false } scroll || scroll.World is not { } world)
         {
             return;

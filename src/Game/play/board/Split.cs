@@ -1,4 +1,5 @@
 using System.Numerics;
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Physics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
@@ -52,7 +53,7 @@ public sealed class Split : Component
         var texture = sourceSprite.Texture;
         if (!texture.IsReadable)
         {
-            GameLog.Error(UnreadableMessage);
+            EngineLog.Error(UnreadableMessage);
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Boltfall.Content.Art;
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Physics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
@@ -315,7 +316,7 @@ public sealed partial class Level
 
             if (CollectShapeHoles(plank, holes, outline))
             {
-                GameLog.Info("su===>");
+                EngineLog.Info("su===>");
                 FinishPiece(plank, k, holes);
                 return true;
             }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
 using Boltfall.Play.Board;
@@ -111,7 +112,7 @@ public sealed partial class Level : Component
         GameLog.Error("BuildLevel ----------> Level : " + Text(boardNumber));
         var stage = boardNumber % 2 == 1 ? 1 : 2;
         var designName = Text(UserData.Level) + "-" + Text(stage);
-        GameLog.Info("====>" + designName);
+        EngineLog.Info("====>" + designName);
 
         if (boardNumber > TableBoardCount)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.Storage;
 using Boltfall.Foundation;
@@ -44,11 +45,11 @@ public sealed partial class GamePlay
         {
             if (!result.Succeeded)
             {
-                GameLog.Error(result.Error);
+                EngineLog.Error(result.Error ?? "");
                 return;
             }
 
-            GameLog.Info("====>" + result.Text!.Length.ToString(CultureInfo.InvariantCulture));
+            EngineLog.Info("====>" + result.Text!.Length.ToString(CultureInfo.InvariantCulture));
             RegisterRemoteLevelNames(result.Text);
         });
         if (!started)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Platform.Localisation;
 using Boltfall.Engine.Platform.Toasts;
@@ -70,7 +71,7 @@ public sealed partial class GamePlay
             if (UserData.PassTime - now <= 0)
             {
                 var end = now + SeasonSeconds;
-                GameLog.Info("time====>" + end.ToString(CultureInfo.InvariantCulture));
+                EngineLog.Info("time====>" + end.ToString(CultureInfo.InvariantCulture));
                 UserData.PassTime = end;
                 BuildPassRewards();
             }
@@ -133,7 +134,7 @@ public sealed partial class GamePlay
         }
 
         var json = Reward.ToJson(GameConfig.StarPassRewards);
-        GameLog.Info("=====>" + json);
+        EngineLog.Info("=====>" + json);
         UserData.PassRewardList = json;
     }
 

@@ -35,10 +35,12 @@ public sealed partial class GamePlay
         IsRefresh = false;
         IsLoadToLevel = false;
 
-        // Only the first finger's press is remembered; a second finger still taps.
+        // Only the first finger's press is remembered, and a second finger's release is marked as
+        // no finger's; it still taps.
         if (eventData.PointerId >= 1)
         {
             eventData.PointerPress = null;
+            eventData.PointerId = -1;
         }
 
         if (PlankLayersDic.Count > 0)
