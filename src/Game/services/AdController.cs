@@ -54,6 +54,7 @@ public sealed class AdController : Singleton<AdController>
     private bool _sdkInitialized;
     private bool _rewardPending;
     private bool _rewardedOnScreen;
+    private bool _interstitialOnScreen;
 
     /// <summary>
     /// Called when a rewarded advertisement of the <see cref="RadsType.Booster"/> placement pays out.
@@ -67,6 +68,15 @@ public sealed class AdController : Singleton<AdController>
     /// The puzzle play puts <c>GamePlay.GetHoleADReward</c> here; while empty, the reward grants nothing.
     /// </summary>
     public static Action? FreeHoleRewardHandler { get; set; }
+
+    /// <summary>
+    /// Called with true when a full-screen advertisement comes on screen and with false when it
+    /// has gone. The running level puts the hold of its clock here; while empty, nothing is told.
+    /// </summary>
+    public static Action<bool>? FullScreenAdCovering { get; set; }
+
+    /// <summary>True from a full-screen advertisement's display until it has closed.</summary>
+    public static bool IsFullScreenAdShowing => Instance is { } controller && (controller._interstitialOnScreen || controller._rewardedOnScreen);
 
     /// <summary>
     /// Time of the last full-screen advertisement event (display, click, reward), in whole seconds
@@ -176,6 +186,7 @@ public sealed class AdController : Singleton<AdController>
         lastFullScreenAdTime = 0;
         BoosterRewardHandler = null;
         FreeHoleRewardHandler = null;
+        FullScreenAdCovering = null;
     }
 
     // ---- lifecycle ----------------------------------------------------------------------
@@ -365,6 +376,7 @@ public sealed class AdController : Singleton<AdController>
     private void OnRewardedAdDisplayedEvent(AdInfo info)
     {
         _rewardedOnScreen = true;
+        FullScreenAdCovering?.Invoke(true);
         Stamp();
         GameLog.Error("rads_imp!");
         Send("rads_imp", AdEventParameters.Rewarded(AdEventParameters.RewardedEvent.Impression));
@@ -389,6 +401,7 @@ public sealed class AdController : Singleton<AdController>
         // The reward comes before the close; anything later belongs to no request.
         _rewardedOnScreen = false;
         _rewardPending = false;
+        FullScreenAdCovering?.Invoke(false);
         RequestRewardedLoad();
     }
 
@@ -437,6 +450,8 @@ public sealed class AdController : Singleton<AdController>
 
     private void OnInterstitialDisplayedEvent(AdInfo info)
     {
+        _interstitialOnScreen = true;
+        FullScreenAdCovering?.Invoke(true);
         Stamp();
         GameLog.Error("iads_imp!");
         Send("iads_imp", AdEventParameters.Interstitial());
@@ -456,7 +471,12 @@ public sealed class AdController : Singleton<AdController>
         Send("iads_paid", AdEventParameters.Interstitial());
     }
 
-    private void OnInterstitialHiddenEvent(AdInfo info) => RequestInterstitialLoad();
+    private void OnInterstitialHiddenEvent(AdInfo info)
+    {
+        _interstitialOnScreen = false;
+        FullScreenAdCovering?.Invoke(false);
+        RequestInterstitialLoad();
+    }
 
     private void OnInterstitialDisplayFailedEvent(AdInfo info, AdError error) => RequestInterstitialLoad();
 

@@ -25,6 +25,11 @@ public sealed class UIManager
 
     // The top is the last entry, so depth 0 is the end of the list.
     private readonly List<BasePanel> panelStack = new();
+
+    // For each entry, the mode the entry below it was paused with when it was pushed (the first
+    // entry's is unused). An entry pushed with PauseCanSeeCanClick is an overlay: the panel under
+    // it stays in play, so a pause pushed over the overlay must reach that panel too.
+    private readonly List<PanelPauseMode> pushModes = new();
     private Transform? canvasTransform;
 
     private UIManager(World world) => LoadPanelList(world);
@@ -93,11 +98,13 @@ public sealed class UIManager
         if (top is not null)
         {
             Pause(top, pauseMode);
+            PauseUnderOverlays(pauseMode);
         }
 
         GameLog.Error("UIManager: OnEnter Panel - " + panel);
         panel.OnEnter();
         panelStack.Add(panel);
+        pushModes.Add(pauseMode);
         GameLog.Error("Now topPanel: " + panelStack[^1]);
     }
 
@@ -110,7 +117,9 @@ public sealed class UIManager
         }
 
         var top = panelStack[^1];
+        var topMode = pushModes[^1];
         panelStack.RemoveAt(panelStack.Count - 1);
+        pushModes.RemoveAt(pushModes.Count - 1);
         GameLog.Error("UIManager: OnExit Panel - " + top);
         top.OnExit();
         if (panelStack.Count == 0)
@@ -118,9 +127,38 @@ public sealed class UIManager
             return;
         }
 
+        // The panels under the overlays now on top go back to play first: the new top may pop
+        // itself as it resumes, and then the panel under it must already be as it was.
+        if (topMode != PanelPauseMode.PauseCanSeeCanClick)
+        {
+            ResumeUnderOverlays();
+        }
+
         var next = panelStack[^1];
         GameLog.Error("UIManager: OnResume Panel - " + next);
         next.OnResume();
+    }
+
+    /// <summary>
+    /// True when the panel named <paramref name="panelName"/> is on top, or lies under overlays
+    /// pushed with <see cref="PanelPauseMode.PauseCanSeeCanClick"/> only: it is still in play.
+    /// </summary>
+    public bool IsInPlay(string panelName)
+    {
+        for (var i = panelStack.Count - 1; i >= 0; i--)
+        {
+            if (panelStack[i].Owner.Name == panelName)
+            {
+                return true;
+            }
+
+            if (pushModes[i] != PanelPauseMode.PauseCanSeeCanClick)
+            {
+                return false;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The object name of the panel <paramref name="depth"/> places below the top (0 is the top), or null outside the stack.</summary>
@@ -192,6 +230,36 @@ public sealed class UIManager
             {
                 throw new InvalidDataException($"The panel list names {info.panelType} twice.");
             }
+        }
+    }
+
+    // The top was just paused as the new panel's mode says; the panels its overlays kept in play
+    // are paused the same way, from the top down.
+    private void PauseUnderOverlays(PanelPauseMode pauseMode)
+    {
+        if (pauseMode == PanelPauseMode.PauseCanSeeCanClick)
+        {
+            return;
+        }
+
+        for (var i = panelStack.Count - 1; i > 0 && pushModes[i] == PanelPauseMode.PauseCanSeeCanClick; i--)
+        {
+            Pause(panelStack[i - 1], pauseMode);
+        }
+    }
+
+    // The panels under the overlays on top are in play again, from the bottom up, as each overlay left them.
+    private void ResumeUnderOverlays()
+    {
+        var bottom = panelStack.Count - 1;
+        while (bottom > 0 && pushModes[bottom] == PanelPauseMode.PauseCanSeeCanClick)
+        {
+            bottom--;
+        }
+
+        for (var i = bottom; i < panelStack.Count - 1; i++)
+        {
+            Pause(panelStack[i], PanelPauseMode.PauseCanSeeCanClick);
         }
     }
 

@@ -5,7 +5,6 @@ using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Services;
 using Boltfall.Tables;
-using Boltfall.UI;
 using Boltfall.UI.Panels;
 
 namespace Boltfall.Play.Boosters;
@@ -120,22 +119,14 @@ public sealed class Booster : Component
             return;
         }
 
-        // A panel over the level (pause, shop) keeps the clock stopped; its resume restarts it.
-        if (LevelIsOnTop())
-        {
-            GamePlay.RemainingTime?.StartTimer();
-        }
+        // A panel over the level (pause, shop) or an advertisement keeps the clock stopped; the
+        // level's resume restarts it.
+        GamePlay.IsUsingFreeze = false;
+        LevelPanel.ResumeClock();
 
         LevelPanel.EnableBooster();
         GamePlay.FreezePanel?.SetActive(false);
-        GamePlay.IsUsingFreeze = false;
         LevelPanel.ResetBooster(BoosterType.Freeze);
-    }
-
-    private static bool LevelIsOnTop()
-    {
-        var top = UIManager.Existing?.GetPanelNameAt(0);
-        return top is null || top == nameof(LevelPanel);
     }
 
     /// <summary>Puts the freeze bookkeeping back to its first state (a new scene).</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Boltfall.Engine.Platform.Localisation;
 using Boltfall.Engine.Platform.Toasts;
-using Boltfall.Engine.Routines;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
@@ -12,7 +11,9 @@ namespace Boltfall.Play.Session;
 
 // The in-level advertisement break: a countdown in 10-second steps, an announcement, the
 // interstitial, then the next countdown. It runs on the shared routine runner, so
-// StopCountDown ends it.
+// StopCountDown ends it. Its waits count seconds of play only: under a pause, a shop, the
+// time-up panel or an advertisement the break waits too, so it never falls on a level that is
+// not being played.
 public sealed partial class GamePlay
 {
     /// <summary>Name the first break's countdown runs under.</summary>
@@ -39,7 +40,7 @@ public sealed partial class GamePlay
     {
         do
         {
-            yield return new WaitSeconds(AdBreakStep);
+            yield return new PlaySeconds(AdBreakStep);
             seconds -= (int)AdBreakStep;
         }
         while (seconds > 0);
@@ -53,7 +54,7 @@ public sealed partial class GamePlay
         }
 
         ShowToast(AnnouncementText(), System.Drawing.Color.FromArgb(255, 46, 170, 82));
-        yield return new WaitSeconds(AdBreakWarning);
+        yield return new PlaySeconds(AdBreakWarning);
         UserData.AdBreakShown = true;
         AdController.ShowInterstitialAdsImmediately();
         StartNextAdBreak();

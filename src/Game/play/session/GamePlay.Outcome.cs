@@ -31,7 +31,24 @@ public sealed partial class GamePlay
     /// <summary>Prefix of the analytics event of a milestone level, followed by the level.</summary>
     public const string MilestoneEventPrefix = "level_end_success_";
 
-    protected override void OnEnable() => AdController.FreeHoleRewardHandler = GetHoleADReward;
+    protected override void OnEnable()
+    {
+        AdController.FreeHoleRewardHandler = GetHoleADReward;
+        AdController.FullScreenAdCovering = OnFullScreenAd;
+    }
+
+    // An advertisement over the level takes none of the player's time: the clock waits for it.
+    private static void OnFullScreenAd(bool covering)
+    {
+        if (covering)
+        {
+            RemainingTime?.StopTimer();
+        }
+        else
+        {
+            LevelPanel.ResumeClock();
+        }
+    }
 
     protected override void FixedUpdate() => TickStuckCheck();
 

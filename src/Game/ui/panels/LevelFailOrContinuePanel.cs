@@ -20,6 +20,11 @@ public sealed class LevelFailOrContinuePanel : BasePanel
     {
         base.OnEnter();
         PlayAnimation(PanelAnimation.Jelly);
+
+        // A booster still padlocked on the bar is no way on here either.
+        SetUsable(btnScrewdriver, BoosterType.Screwdriver);
+        SetUsable(btnDrill, BoosterType.Drill);
+        SetUsable(btnHammer, BoosterType.Hammer);
     }
 
     public override void OnResume()
@@ -38,13 +43,13 @@ public sealed class LevelFailOrContinuePanel : BasePanel
     }
 
     /// <summary>Back to the level, then the booster bar's screwdriver button.</summary>
-    public void ScrewdriverBtnEvent() => ContinueWith(LevelPanel.ScrewdriverBtnEvent);
+    public void ScrewdriverBtnEvent() => ContinueWith(BoosterType.Screwdriver, LevelPanel.ScrewdriverBtnEvent);
 
     /// <summary>Back to the level, then the booster bar's drill button.</summary>
-    public void DrillBtnEvent() => ContinueWith(LevelPanel.DrillBtnEvent);
+    public void DrillBtnEvent() => ContinueWith(BoosterType.Drill, LevelPanel.DrillBtnEvent);
 
     /// <summary>Back to the level, then the booster bar's hammer button.</summary>
-    public void HammerBtnEvent() => ContinueWith(LevelPanel.HammerBtnEvent);
+    public void HammerBtnEvent() => ContinueWith(BoosterType.Hammer, LevelPanel.HammerBtnEvent);
 
     protected override void Start()
     {
@@ -55,8 +60,22 @@ public sealed class LevelFailOrContinuePanel : BasePanel
         btnHammer?.OnClick.AddListener(HammerBtnEvent);
     }
 
-    private static void ContinueWith(Action boosterButton)
+    private static void SetUsable(Button? tile, BoosterType booster)
     {
+        if (tile is not null && !tile.IsDestroyed)
+        {
+            tile.Interactable = LevelPanel.IsBoosterUnlocked(booster);
+        }
+    }
+
+    private static void ContinueWith(BoosterType booster, Action boosterButton)
+    {
+        // A padlocked booster leaves the choice open rather than close the panel for nothing.
+        if (!LevelPanel.IsBoosterUnlocked(booster))
+        {
+            return;
+        }
+
         // The level must be on top again before its booster button acts.
         UIManager.Instance.PopPanel();
         boosterButton();

@@ -66,6 +66,10 @@ public sealed partial class LevelPanel
         }
     }
 
+    /// <summary>True once the player has reached the level <paramref name="boosterType"/> opens at; a kind without a button never is.</summary>
+    public static bool IsBoosterUnlocked(BoosterType boosterType) =>
+        GameConfig.BoosterUnlockLevels.TryGetValue(boosterType, out var unlockLevel) && UserData.Level >= unlockLevel;
+
     /// <summary>Locks or unlocks each booster button by the level reached; icons stay as they are.</summary>
     public static void EnableBooster()
     {
@@ -137,6 +141,12 @@ public sealed partial class LevelPanel
     /// <summary>The freeze button's tap, for callers without the panel.</summary>
     public static void TapFreeze()
     {
+        // Every way in (the bar, a tutorial's tap passed on) meets the padlock here.
+        if (!IsBoosterUnlocked(BoosterType.Freeze))
+        {
+            return;
+        }
+
         GameLog.Error("LevelPanel -> FreezeBtnEvent");
         if (UserData.Freeze == 0)
         {
@@ -191,6 +201,12 @@ public sealed partial class LevelPanel
 
     private static void TapBooster(BoosterType booster, BoosterType first, BoosterType second, Action lightOff, Action arm)
     {
+        // The bar and the fail-or-continue panel's tiles both come here: a padlocked booster neither acts nor spends.
+        if (!IsBoosterUnlocked(booster))
+        {
+            return;
+        }
+
         if (UserData.BoosterInUse == booster)
         {
             lightOff();

@@ -4,6 +4,7 @@ using Boltfall.Engine.UI;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Services;
 using Boltfall.Tables;
 
 namespace Boltfall.UI.Panels;
@@ -83,24 +84,38 @@ public sealed partial class LevelPanel : BasePanel
         GamePlay.RemainingTime?.StopTimer();
     }
 
+    /// <summary>Under an overlay that lets the level be seen and played: the clock runs, unless a freeze or an advertisement holds it.</summary>
     public override void OnPauseCanSeeCanClick()
     {
         base.OnPauseCanSeeCanClick();
-        GamePlay.RemainingTime?.StartTimer();
+        ResumeClock();
     }
 
-    /// <summary>Back on top: the clock runs again unless a freeze holds it.</summary>
+    /// <summary>Back on top: the clock runs again unless a freeze or an advertisement holds it.</summary>
     public override void OnResume()
     {
         base.OnResume();
         RefreshBooster();
-
-        // Not the booster in use: a finished freeze leaves that at Freeze for good.
-        if (!GamePlay.IsUsingFreeze)
-        {
-            GamePlay.RemainingTime?.StartTimer();
-        }
+        ResumeClock();
     }
+
+    /// <summary>
+    /// Starts the level's clock when nothing holds it: the level panel is on top or under
+    /// see-and-click overlays only, no freeze runs and no advertisement covers the game.
+    /// </summary>
+    public static void ResumeClock()
+    {
+        // Level 1 has no clock. Not the booster in use: a finished freeze leaves that at Freeze for good.
+        if (UserData.Level <= 1 || GamePlay.IsUsingFreeze || AdController.IsFullScreenAdShowing || !IsInPlay())
+        {
+            return;
+        }
+
+        GamePlay.RemainingTime?.StartTimer();
+    }
+
+    /// <summary>True when the level panel is on top or under see-and-click overlays only (or no panel manager runs).</summary>
+    public static bool IsInPlay() => UIManager.Existing?.IsInPlay(nameof(LevelPanel)) ?? true;
 
     /// <summary>Shows "Level N" and lights one stage dot per board reached.</summary>
     public static void SetLevelTag()
@@ -132,7 +147,10 @@ public sealed partial class LevelPanel : BasePanel
         UIManager.Instance.PushPanel(UIPanelType.LevelEnd, PanelPauseMode.Pause);
     }
 
-    /// <summary>Makes a booster's button usable again with its normal icon; a bar without that button is left alone.</summary>
+    /// <summary>
+    /// Makes a booster's button usable again with its normal icon, unless its padlock still holds
+    /// (the level it opens at is not reached); a bar without that button is left alone.
+    /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">Not a booster kind (named "boosterType").</exception>
     public static void ResetBooster(BoosterType boosterType)
     {
@@ -150,7 +168,7 @@ public sealed partial class LevelPanel : BasePanel
             return;
         }
 
-        button.Interactable = true;
+        button.Interactable = IsBoosterUnlocked(boosterType);
         if (button.Transform.Find("Unlock/Icon")?.Owner.GetComponent<Image>() is { } image)
         {
             image.Sprite = UserData.SpriteTable[icon!];

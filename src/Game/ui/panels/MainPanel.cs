@@ -1,8 +1,10 @@
 using System.Globalization;
+using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
+using Boltfall.Services;
 using Boltfall.Tables;
 
 namespace Boltfall.UI.Panels;
@@ -98,7 +100,7 @@ public sealed class MainPanel : BasePanel
         text.Value = UserData.Coin.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Starts the level played next: the level panel, the unlock notice, and from level 7 the level ready panel.</summary>
+    /// <summary>Starts the level played next: the level panel, the unlock notice, from level 7 the level ready panel; then the level-start event.</summary>
     public void StartBtnEvent()
     {
         UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
@@ -119,6 +121,11 @@ public sealed class MainPanel : BasePanel
                 UIManager.Instance.PushPanel(UIPanelType.TutorialUi, PanelPauseMode.PauseCanSeeCanClick);
             }
         }
+
+        AnalyticsController.LogEvent(
+            AnalyticsNames.LevelStartEvent,
+            new AnalyticsParameter(AnalyticsNames.ItemCategory, UserData.CurrentLevelKind.ToString().ToLowerInvariant()),
+            new AnalyticsParameter(AnalyticsNames.Level, UserData.Level));
     }
 
     /// <summary>Opens the level panel and the drawing tool above it.</summary>
