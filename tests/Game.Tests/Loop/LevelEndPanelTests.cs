@@ -218,6 +218,9 @@ public sealed class LevelEndPanelTests
     {
         using var loop = WinLevel(3, 200, 100);
         UserData.LevelStage = 2;
+
+        // The start from the home screen was reported; going home starts nothing.
+        var started = loop.EventsNamed(AnalyticsNames.LevelStartEvent).Count;
         if (closer == "Mask")
         {
             // The backdrop works before the buttons are there.
@@ -233,7 +236,7 @@ public sealed class LevelEndPanelTests
         Assert.Equal(1, UserData.LevelStage);
         Assert.True(GamePlay.RemainingTime!.isStopped);
         Assert.Equal("4", loop.Run.Get<Text>("Canvas/MainPanel/LevelCard/LevelNum").Value);
-        Assert.Empty(loop.EventsNamed(AnalyticsNames.LevelStartEvent));
+        Assert.Equal(started, loop.EventsNamed(AnalyticsNames.LevelStartEvent).Count);
     }
 
     // won level, golden screws, level ready tutorial shown, panels over the new level (top first)
@@ -257,13 +260,16 @@ public sealed class LevelEndPanelTests
             [UIPanelType.LevelReady, UIPanelType.TutorialUi]);
         UserData.CurrentLevelKind = LevelMode.Special;
         loop.Wait(1f);
+        var started = loop.EventsNamed(AnalyticsNames.LevelStartEvent).Count;
 
         loop.Run.Tap(Card + "BtnContinue");
 
         Assert.Equal([.. over, "LevelPanel", "LevelPanel", "MainPanel", "SplashPanel"], loop.Stack);
         Assert.Equal(over.Contains("TutorialUiPanel") ? TutorialStep.LevelReady : TutorialStep.Idle, UserData.CurrentTutorialStep);
         Assert.Equal(LevelMode.Normal, UserData.CurrentLevelKind);
-        var start = Assert.Single(loop.EventsNamed(AnalyticsNames.LevelStartEvent));
+        var starts = loop.EventsNamed(AnalyticsNames.LevelStartEvent);
+        Assert.Equal(started + 1, starts.Count);
+        var start = starts[^1];
         Assert.Equal("normal", start.GetProperty(AnalyticsNames.ItemCategory).GetString());
         Assert.Equal(wonLevel + 1, start.GetProperty(AnalyticsNames.Level).GetInt32());
     }
