@@ -24,7 +24,7 @@ internal sealed class BoosterLevel : IDisposable
 {
     private readonly bool _echo = EngineLog.EchoToStandardError;
 
-    public BoosterLevel(int level = 6, int coins = 0, int count = 2, Action<PersistentStore>? stored = null)
+    public BoosterLevel(int level = 6, int coins = 0, int count = 2, Action<PersistentStore>? stored = null, BuildType? buildType = null)
     {
         EngineLog.EchoToStandardError = false;
         var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
@@ -44,7 +44,7 @@ internal sealed class BoosterLevel : IDisposable
 
         stored?.Invoke(store);
         store.Flush();
-        Driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions { WriteLogFile = false, AdSimulation = HeadlessDriver.QuickAds });
+        Driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions { WriteLogFile = false, AdSimulation = HeadlessDriver.QuickAds, BuildType = buildType });
         Driver.WaitUntil(() => UIManager.Existing?.GetPanelNameAt(0) == nameof(MainPanel), 400, "the main panel never showed");
         UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
         Step(2);
@@ -76,6 +76,16 @@ internal sealed class BoosterLevel : IDisposable
 
     /// <summary>A real tap on the screen where world point <paramref name="world"/> shows.</summary>
     public void TapAt(Vector3 world) => Driver.Tap(World.Camera.WorldToScreen(new Vector2(world.X, world.Y)));
+
+    /// <summary>A real tap at the middle of <paramref name="button"/>, then a frame.</summary>
+    public void Tap(Engine.UI.Button button)
+    {
+        Driver.Tap(Tutorial.TutorialGuide.ScreenPointOf(World, button.Owner.RectTransform!));
+        Step();
+    }
+
+    /// <summary>A real tap at board point (x, y), which shows at logical pixel (540 + x, 960 − y).</summary>
+    public void TapBoard(float x, float y) => Driver.Tap(new Vector2(540f + x, 960f - y));
 
     /// <summary>Takes the level's own board away, for a test that lays out every piece itself.</summary>
     public void ClearBoard()
