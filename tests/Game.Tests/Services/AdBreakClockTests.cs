@@ -3,6 +3,7 @@ using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
 using Boltfall.Game.Tests.Loop;
+using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;
@@ -60,6 +61,33 @@ public sealed class AdBreakClockTests
         Assert.Equal("LevelPanel", loop.Stack[0]);
         loop.Wait(2f);
         Assert.NotEqual(shown, Clock(loop));
+    }
+
+    [Fact]
+    public void TheClockWaitsWhileAnAdvertHolesAdvertisementCoversTheLevel()
+    {
+        using var run = Level.BoardRun.Start(2, new HostOptions { AdSimulation = HeadlessDriver.QuickAds with { RewardedSeconds = 6f } });
+        run.Build(4);
+        var platform = run.Driver.Platform;
+        run.Driver.WaitUntil(() => platform.Ads.IsRewardedReady(platform.AdUnits.RewardedId), 200, "no rewarded advertisement loaded");
+        var advert = Level.BoardRun.FreeHoles().First(Level.BoardRun.IsAdvert).Transform.LocalPosition;
+        var screw = Level.BoardRun.Screws().First(s => s.Sprite == ScrewItem.PlainSeated && !GamePlay.LockHoleList.Contains(s.Hole)).Hole.Transform.LocalPosition;
+
+        // A screw taken to the advert hole asks for its advertisement.
+        run.TapAndWait(screw.X, screw.Y);
+        run.TapBoard(advert.X, advert.Y);
+        run.Driver.WaitUntil(() => run.World.Find(AdOverlay + "/Close") is not null, 60, "the advertisement never came");
+
+        var clock = run.World.Find(ClockText)!.GetComponent<Text>()!;
+        var shown = clock.Value;
+        run.Step(4 * 60);
+        Assert.Equal(shown, clock.Value);
+
+        var close = run.World.Find(AdOverlay + "/Close")!.RectTransform!;
+        run.Driver.Tap(Tutorial.TutorialGuide.ScreenPointOf(run.World, close));
+        run.Driver.WaitUntil(() => run.World.Find(AdOverlay) is null, 30, "the advertisement never closed");
+        run.Step(2 * 60);
+        Assert.NotEqual(shown, clock.Value);
     }
 
     // how the level stops being played after its first break
