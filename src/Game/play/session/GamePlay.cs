@@ -253,7 +253,16 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
         if (UserData.Level > 1)
         {
             InitLevelTimer();
-            RemainingTime?.StartTimer();
+
+            // A level that starts under an advertisement waits for it to close.
+            if (Boltfall.Services.AdController.IsFullScreenAdShowing)
+            {
+                RemainingTime?.StopTimer();
+            }
+            else
+            {
+                RemainingTime?.StartTimer();
+            }
         }
 
         FreezePanel = FindUnderCanvas(BoardPaths.FreezePanel);
