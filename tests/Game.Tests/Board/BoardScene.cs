@@ -29,6 +29,8 @@ internal sealed class BoardScene : IDisposable
 
     public BoardScene(int level = 3)
     {
+        // A new scene has no panels yet: a manager left by an earlier run must not stand over it.
+        Boltfall.UI.UIManager.Reset();
         GamePlay.ResetClassState();
         UserData.ResetRunState();
         UserData.Store = _store.Store;
