@@ -109,7 +109,6 @@ public sealed class LanguageScreenshotTests : IClassFixture<XvfbDisplay>, IDispo
         var english = Shoot("en-latin", "en", latinFontsOnly: true);
         var shot = Shoot("ja-latin", "ja", latinFontsOnly: true);
 
-        Assert.Single(shot.Log.Split('\n'), line => line.Contains("showing English", StringComparison.Ordinal));
         foreach (var (box, what) in new[] { (PlayWord, "the play button's word"), (CardTitle, "the level card's title") })
         {
             var ink = Ink(shot.Image, box);
@@ -117,5 +116,8 @@ public sealed class LanguageScreenshotTests : IClassFixture<XvfbDisplay>, IDispo
             Assert.True(ink.Pixels > 1000, $"{what} is drawn: {ink.Pixels} white pixels");
             Assert.True(Difference(ink.Columns, reference.Columns) < 0.01 && Math.Abs(ink.Pixels - reference.Pixels) < reference.Pixels / 20, $"{what} is the English one: {ink.Pixels} white pixels, English {reference.Pixels}");
         }
+
+        // One line in the log says why.
+        Assert.Single(shot.Log.Split('\n'), line => line.Contains("showing English", StringComparison.Ordinal));
     }
 }
