@@ -71,7 +71,7 @@ public static class SpanishTerms
         ["unlockbooster-got-it"] = "¡Entendido!",
         ["main-pass"] = "Pase",
         ["rads-or-shop-note"] = "¡Mira un vídeo corto y consíguelo gratis!",
-        ["star-pass-title"] = "Pase de temporada",
+        ["star-pass-title"] = "Temporada",
         ["star-pass-free"] = "Gratis",
         ["star-pass-bonus"] = "Extra",
         ["star-pass-claim"] = "Reclamar",
