@@ -66,9 +66,9 @@ internal static class GameLanguage
     /// <summary>
     /// The font that draws the current language's texts, found by <paramref name="covering"/>
     /// (language and texts to a font, or null). When there is none the language becomes
-    /// English, with one line in the log.
+    /// English, with one line in the log; null when not even the English texts have a font.
     /// </summary>
-    public static Font SettleFont(Localiser localiser, Func<string, string, Font?> covering)
+    public static Font? SettleFont(Localiser localiser, Func<string, string, Font?> covering)
     {
         ArgumentNullException.ThrowIfNull(localiser);
         ArgumentNullException.ThrowIfNull(covering);
@@ -80,11 +80,11 @@ internal static class GameLanguage
 
         if (language.Equals(Localiser.DefaultLanguage, StringComparison.OrdinalIgnoreCase))
         {
-            return Font.BuiltIn;
+            return null;
         }
 
         EngineLog.Warning($"No installed font has the characters of the \"{language}\" texts; showing English.");
         localiser.CurrentLanguage = Localiser.DefaultLanguage;
-        return covering(Localiser.DefaultLanguage, TextsOf(Localiser.DefaultLanguage)) ?? Font.BuiltIn;
+        return covering(Localiser.DefaultLanguage, TextsOf(Localiser.DefaultLanguage));
     }
 }

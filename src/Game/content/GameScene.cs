@@ -160,8 +160,11 @@ public static class GameScene
     private static void SettleLanguageFont(PlatformServices platform, FontLibrary fonts)
     {
         var localiser = platform.Localiser;
-        var font = GameLanguage.SettleFont(localiser, fonts.FontCovering);
+        var covering = GameLanguage.SettleFont(localiser, fonts.FontCovering);
         var shown = localiser.CurrentLanguage;
+
+        // With no font for every English character, the Latin font still draws most of them.
+        var font = covering ?? fonts.FontFor(shown);
         Text.FontProvider = code => code.Equals(shown, StringComparison.OrdinalIgnoreCase) ? font : fonts.FontFor(code);
     }
 }
