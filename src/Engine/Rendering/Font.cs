@@ -19,6 +19,15 @@ public sealed class Font
 
     public string Name { get; }
 
+    /// <summary>
+    /// The font that draws the characters this one has no glyph for (a CJK face without Latin
+    /// letters or digits borrows them from a Latin one); null draws every character from this file.
+    /// </summary>
+    public Font? Fallback { get; init; }
+
+    /// <summary>The characters this font's file has glyphs for, when known; with <see cref="Fallback"/>, the others come from it.</summary>
+    public FontCharacterMap? Characters { get; init; }
+
     /// <summary>Back-end data; not for game code.</summary>
     internal object? BackendHandle;
 

@@ -31,6 +31,8 @@ public sealed class FontLibrary
     private readonly string _cacheDirectory;
     private readonly Dictionary<string, Font> _byLanguage = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<FontFile, Font?> _byFile = new();
+    private readonly Dictionary<FontFile, FontCharacterMap?> _maps = new();
+    private readonly Dictionary<FontFile, Font> _withLatin = new();
 
     /// <summary>
     /// A library over the given font files (tests pass their own). Faces of collections are
@@ -62,6 +64,126 @@ public sealed class FontLibrary
             }
 
             return font;
+        }
+    }
+
+    /// <summary>
+    /// A font that draws every character of <paramref name="text"/> (the texts a language shows),
+    /// or null when no face here does. The language's usual faces are tried first, then any other
+    /// face; a face that has the language's own letters but not the Latin ones (Droid Sans
+    /// Fallback has no digits) is taken with the Latin font drawing the rest.
+    /// </summary>
+    public Font? FontCovering(string? languageCode, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var code = languageCode ?? "en";
+        lock (_byLanguage)
+        {
+            var candidates = Preferred(code).Concat(_files.OrderBy(f => IsStyled(f.Path))).Distinct().ToList();
+            foreach (var file in candidates)
+            {
+                if (MapOf(file) is { } map && map.Covers(text) && FontAt(file) is { } font)
+                {
+                    return font;
+                }
+            }
+
+            var latin = FontFor("en");
+            var latinFile = _byFile.FirstOrDefault(pair => ReferenceEquals(pair.Value, latin)).Key;
+            if (latinFile is not null && MapOf(latinFile) is { } latinMap)
+            {
+                foreach (var file in candidates)
+                {
+                    if (file != latinFile && MapOf(file) is { } map && CoversWith(map, latinMap, text) && WithLatin(file, map, latin) is { } paired)
+                    {
+                        return paired;
+                    }
+                }
+            }
+
+            // No font file at all: the built-in font has printable ASCII.
+            return _files.Count == 0 && text.All(c => c is >= ' ' and <= '~' || !FontCharacterMap.NeedsGlyph(c)) ? Font.BuiltIn : null;
+        }
+    }
+
+    private static bool CoversWith(FontCharacterMap map, FontCharacterMap latin, string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var codepoint = FontCharacterMap.CodepointAt(text, ref i);
+            if (FontCharacterMap.NeedsGlyph(codepoint) && !map.Contains(codepoint) && !latin.Contains(codepoint))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private Font? WithLatin(FontFile file, FontCharacterMap map, Font latin)
+    {
+        if (_withLatin.TryGetValue(file, out var paired))
+        {
+            return paired;
+        }
+
+        if (FontAt(file) is not { } own)
+        {
+            return null;
+        }
+
+        paired = new Font(own.FilePath, own.Name) { Fallback = latin, Characters = map };
+        _withLatin[file] = paired;
+        return paired;
+    }
+
+    /// <summary>The characters of a file's face, read once; null when it cannot be read.</summary>
+    private FontCharacterMap? MapOf(FontFile file)
+    {
+        if (!_maps.TryGetValue(file, out var map))
+        {
+            try
+            {
+                map = FontCharacterMap.Read(file.Path, file.FaceIndex);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                // A file that cannot be read is no candidate; the next one may be.
+                EngineLog.Warning($"Font {file.Family} in {file.Path} cannot be read: {ex.Message}");
+                map = null;
+            }
+
+            _maps[file] = map;
+        }
+
+        return map;
+    }
+
+    /// <summary>The faces made for the language, in the order <see cref="FontFor"/> tries them.</summary>
+    private IEnumerable<FontFile> Preferred(string code)
+    {
+        var cjkFamily = CjkFamilyFor(code);
+        if (cjkFamily is not null)
+        {
+            foreach (var file in _files.Where(f => f.Family.Contains(cjkFamily, StringComparison.OrdinalIgnoreCase)).OrderBy(f => IsStyled(f.Path)))
+            {
+                yield return file;
+            }
+
+            foreach (var file in _files.Where(f => f.Family.Contains("Noto Sans CJK", StringComparison.OrdinalIgnoreCase)).OrderBy(f => IsStyled(f.Path)))
+            {
+                yield return file;
+            }
+        }
+
+        foreach (var file in _files.Where(f => f.Family.Equals("DejaVu Sans", StringComparison.OrdinalIgnoreCase) && !IsStyled(f.Path)))
+        {
+            yield return file;
+        }
+
+        foreach (var file in _files.Where(f => f.Family.Contains("Sans", StringComparison.OrdinalIgnoreCase) && !f.Family.Contains("Mono", StringComparison.OrdinalIgnoreCase) && !IsStyled(f.Path)))
+        {
+            yield return file;
         }
     }
 

@@ -6,7 +6,8 @@ namespace Boltfall.Engine.Rendering;
 /// <summary>
 /// Fonts loaded into the GPU by file and size bucket. The loader needs the characters up front,
 /// so each font file keeps the set of characters drawn so far (printable ASCII to start with)
-/// and its buckets reload when a new character shows up.
+/// and its buckets reload when a new character shows up. A font with a fallback is loaded as one
+/// font whose glyphs come from its own file where it has them and from the fallback's otherwise.
 /// </summary>
 internal sealed class RaylibFontCache : IDisposable
 {
@@ -27,11 +28,12 @@ internal sealed class RaylibFontCache : IDisposable
             return BuiltIn();
         }
 
-        if (!_faces.TryGetValue(font.FilePath, out var face))
+        var key = font.Fallback?.FilePath is { } fallbackPath ? font.FilePath + "\n" + fallbackPath : font.FilePath;
+        if (!_faces.TryGetValue(key, out var face))
         {
             // Looked up once per file: a missing file stays on the built-in font.
-            face = File.Exists(font.FilePath) ? new FontFace(font.FilePath) : null;
-            _faces[font.FilePath] = face;
+            face = File.Exists(font.FilePath) ? new FontFace(font) : null;
+            _faces[key] = face;
         }
 
         if (face is null)
@@ -104,8 +106,11 @@ internal sealed class RaylibFontCache : IDisposable
         return Buckets[^1];
     }
 
-    private sealed class FontFace(string path) : IDisposable
+    private sealed unsafe class FontFace(Rendering.Font source) : IDisposable
     {
+        private readonly string _path = source.FilePath!;
+        private readonly string? _fallbackPath = source.Fallback?.FilePath is { } p && File.Exists(p) && source.Characters is not null ? p : null;
+
         private readonly HashSet<int> _codepoints = Enumerable.Range(32, 95).ToHashSet();
         private readonly Dictionary<int, Raylib_cs.Font> _loaded = new();
         private readonly Dictionary<int, int> _loadedVersion = new();
@@ -148,7 +153,7 @@ internal sealed class RaylibFontCache : IDisposable
             }
 
             var codepoints = _codepoints.ToArray();
-            font = Raylib.LoadFontEx(path, bucket, codepoints, codepoints.Length);
+            font = _fallbackPath is null ? Raylib.LoadFontEx(_path, bucket, codepoints, codepoints.Length) : LoadMerged(bucket, codepoints);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -157,6 +162,69 @@ internal sealed class RaylibFontCache : IDisposable
             _loaded[bucket] = font;
             _loadedVersion[bucket] = _version;
             return font;
+        }
+
+        /// <summary>
+        /// Does what the loader does for one file, for two: each file renders the characters it
+        /// is to draw, the glyphs are packed into one atlas, and the result is an ordinary font
+        /// (unloaded like any other).
+        /// </summary>
+        private Raylib_cs.Font LoadMerged(int bucket, int[] codepoints)
+        {
+            var own = codepoints.Where(c => source.Characters!.Contains(c)).ToArray();
+            var borrowed = codepoints.Where(c => !source.Characters!.Contains(c)).ToArray();
+            var ownGlyphs = LoadGlyphs(_path, bucket, own);
+            var borrowedGlyphs = LoadGlyphs(_fallbackPath!, bucket, borrowed);
+            var count = (ownGlyphs is null ? 0 : own.Length) + (borrowedGlyphs is null ? 0 : borrowed.Length);
+            if (count == 0)
+            {
+                return default;
+            }
+
+            var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+            var at = 0;
+            foreach (var (part, length) in new[] { ((nint)ownGlyphs, own.Length), ((nint)borrowedGlyphs, borrowed.Length) })
+            {
+                if (part == 0)
+                {
+                    continue;
+                }
+
+                // The glyph images move over to the merged array, which frees them with the font.
+                Buffer.MemoryCopy((void*)part, glyphs + at, (long)length * sizeof(GlyphInfo), (long)length * sizeof(GlyphInfo));
+                at += length;
+                Raylib.MemFree((void*)part);
+            }
+
+            const int padding = 4;
+            Raylib_cs.Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, bucket, padding, 0);
+            var merged = new Raylib_cs.Font
+            {
+                BaseSize = bucket,
+                GlyphCount = count,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return merged;
+        }
+
+        private static GlyphInfo* LoadGlyphs(string path, int bucket, int[] codepoints)
+        {
+            if (codepoints.Length == 0)
+            {
+                return null;
+            }
+
+            var data = File.ReadAllBytes(path);
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+            {
+                return Raylib.LoadFontData(bytes, data.Length, bucket, points, codepoints.Length, FontType.Default);
+            }
         }
 
         public void Dispose()

@@ -1,9 +1,10 @@
 using Boltfall.Engine.Rendering;
+using Boltfall.Engine.UI;
 
 namespace Boltfall.Content;
 
 /// <summary>
-/// The fonts of the panels: the language's font from the system library for running text, and
+/// The fonts of the panels: the language's font (the one that draws its texts) for running text, and
 /// for titles and button words the bold cut of DejaVu Sans where the language is written in Latin,
 /// Greek or Cyrillic letters (it has no CJK glyphs, so those languages keep their own font).
 /// </summary>
@@ -16,7 +17,7 @@ internal static class GameFonts
     /// <summary>The heading font for <paramref name="language"/>.</summary>
     public static Font Heading(string language)
     {
-        var own = FontLibrary.ForLanguage(language);
+        var own = Text.FontProvider(language);
         return IsCjk(language) || Bold.Value is not { } bold ? own : bold;
     }
 

@@ -74,6 +74,7 @@ public static class GameScene
         }
 
         GameSettings.RegisterResource(world.Resources);
+        SettleLanguageFont(platform, fonts.Result);
         var kit = new UiKit(atlas, platform.Localiser);
         world.Resources.RegisterText(UIManager.PanelListPath, PanelList.ToJson());
         world.Resources.RegisterTemplate(() => SplashPanelTemplate.Build(kit), SplashPanelTemplate.Path);
@@ -134,7 +135,11 @@ public static class GameScene
     {
         var localiser = platform.Localiser;
         TermTables.RegisterAll(localiser);
-        if (requested is not null)
+        if (requested is null)
+        {
+            localiser.CurrentLanguage = GameLanguage.FromLocale(localiser.Languages, Environment.GetEnvironmentVariable);
+        }
+        else
         {
             if (localiser.Languages.Contains(requested, StringComparer.OrdinalIgnoreCase))
             {
@@ -149,5 +154,17 @@ public static class GameScene
         Text.FontProvider = FontLibrary.ForLanguage;
         Text.LanguageCode = localiser.CurrentLanguage;
         localiser.LanguageChanged += (_, now) => Text.LanguageCode = now;
+    }
+
+    // Before any panel takes its texts: a language no installed font draws turns into English.
+    private static void SettleLanguageFont(PlatformServices platform, FontLibrary fonts)
+    {
+        var localiser = platform.Localiser;
+        var covering = GameLanguage.SettleFont(localiser, fonts.FontCovering);
+        var shown = localiser.CurrentLanguage;
+
+        // With no font for every English character, the Latin font still draws most of them.
+        var font = covering ?? fonts.FontFor(shown);
+        Text.FontProvider = code => code.Equals(shown, StringComparison.OrdinalIgnoreCase) ? font : fonts.FontFor(code);
     }
 }

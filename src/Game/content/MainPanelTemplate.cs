@@ -37,7 +37,7 @@ internal static class MainPanelTemplate
         // The season pass's chest under the coins; the panel shows it while a season is open.
         var pass = UiKit.Place("BtnPass", top, new Vector2(0, 1), new Vector2(40, -176), new Vector2(176, 176));
         panel.BtnPass = kit.Button(pass, "chest");
-        kit.Title(UiKit.Place("Text", pass, new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(200, 60)), "Pass", 46, Color.White, UiKit.Plum);
+        kit.Title(UiKit.Place("Text", pass, new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(200, 60)), kit.Term("main-pass", "Pass"), 46, Color.White, UiKit.Plum);
         pass.Owner.SetActive(false);
 
         kit.Title(UiKit.Centred("Title", rt, new Vector2(0, 650), new Vector2(1040, 200)), GameScene.Title, 160, Color.White, UiKit.Plum);

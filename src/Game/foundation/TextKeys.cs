@@ -77,6 +77,13 @@ public static class TextKeys
         "time-up-title",
         "tme-up-play-on",
         "unlockbooster-got-it",
+        "main-pass",
+        "rads-or-shop-note",
+        "star-pass-title",
+        "star-pass-free",
+        "star-pass-bonus",
+        "star-pass-claim",
+        "star-pass-chest-tip",
     ];
 
 
@@ -203,6 +210,20 @@ public static class TextKeys
     public static string TmeUpPlayOn => Get("tme-up-play-on");
 
     public static string UnlockboosterGotIt => Get("unlockbooster-got-it");
+
+    public static string MainPass => Get("main-pass");
+
+    public static string RadsOrShopNote => Get("rads-or-shop-note");
+
+    public static string StarPassTitle => Get("star-pass-title");
+
+    public static string StarPassFree => Get("star-pass-free");
+
+    public static string StarPassBonus => Get("star-pass-bonus");
+
+    public static string StarPassClaim => Get("star-pass-claim");
+
+    public static string StarPassChestTip => Get("star-pass-chest-tip");
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     /// <exception cref="MissingTermException">The current language has no text for it.</exception>

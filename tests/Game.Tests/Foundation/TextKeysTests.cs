@@ -18,10 +18,10 @@ public sealed class TextKeysTests : IDisposable
     private static IEnumerable<string> ShownKeys => TextKeys.All.Where(k => k is not ("ads-in-level-tip1" or "ads-in-level-tip2"));
 
     [Fact]
-    public void ThereAreSixtyTwoDistinctKeysKeptAsSpelled()
+    public void ThereAreSixtyNineDistinctKeysKeptAsSpelled()
     {
-        Assert.Equal(62, TextKeys.All.Count);
-        Assert.Equal(62, TextKeys.All.Distinct().Count());
+        Assert.Equal(69, TextKeys.All.Count);
+        Assert.Equal(69, TextKeys.All.Distinct().Count());
         Assert.Contains("shop-begginer-gift-title", TextKeys.All);
         Assert.Contains("tme-up-play-on", TextKeys.All);
         Assert.All(TextKeys.All, k => Assert.Matches("^[a-z0-9]+(-[a-z0-9]+)*$", k));
@@ -37,7 +37,7 @@ public sealed class TextKeysTests : IDisposable
         var properties = typeof(TextKeys).GetProperties().Where(p => p.PropertyType == typeof(string)).ToList();
         var read = properties.Select(p => (string)p.GetValue(null)!).ToList();
 
-        Assert.Equal(62, properties.Count);
+        Assert.Equal(69, properties.Count);
         Assert.Equal(TextKeys.All.Order(), read.Order());
         Assert.Equal("tme-up-play-on", TextKeys.TmeUpPlayOn);
         Assert.Equal("shop-begginer-gift-title", TextKeys.ShopBegginerGiftTitle);

@@ -11,22 +11,23 @@ internal static class GameProcess
     /// Runs the game. With a display, a run that crashes before writing a line (exit 139) is
     /// started again, up to three starts: under heavy load the window library has been seen to
     /// crash at window creation, before the game runs a line, while a fault of ours would crash
-    /// every time.
+    /// every time. <paramref name="environment"/> sets (or, with null, removes) variables of the
+    /// game's environment.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, string? display = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var argList = args.ToList();
-        var result = RunOnce(argList, display, timeoutSeconds);
+        var result = RunOnce(argList, display, timeoutSeconds, environment);
         for (var attempt = 1; display is not null && attempt < 3 && result.ExitCode == 139 && result.Stderr.Length == 0; attempt++)
         {
             Thread.Sleep(500);
-            result = RunOnce(argList, display, timeoutSeconds);
+            result = RunOnce(argList, display, timeoutSeconds, environment);
         }
 
         return result;
     }
 
-    private static Result RunOnce(List<string> args, string? display, int timeoutSeconds)
+    private static Result RunOnce(List<string> args, string? display, int timeoutSeconds, IReadOnlyDictionary<string, string?>? environment)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "boltfall.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -48,6 +49,18 @@ internal static class GameProcess
         else
         {
             info.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
         }
 
         using var process = Process.Start(info)!;

@@ -30,7 +30,7 @@ internal static class RadsOrShopPanelTemplate
         var title = UiKit.Place("Title", card, new Vector2(0.5f, 1), new Vector2(0, 64), new Vector2(620, 144));
         kit.Image(title, "panel-header");
         kit.Title(UiKit.Fill("Text", title, 0, 12, 0, 0), kit.Term("rads-or-shop-title", "Need a Booster?"), 60, Color.White, UiKit.Plum);
-        var note = UiKit.Label(UiKit.Centred("Note", card, new Vector2(0, 90), new Vector2(700, 150)), "Watch a short video to get it free!", 48, UiKit.Ink);
+        var note = UiKit.Label(UiKit.Centred("Note", card, new Vector2(0, 90), new Vector2(700, 150)), kit.Term("rads-or-shop-note", "Watch a short video to get it free!"), 48, UiKit.Ink);
         note.Wrap = true;
 
         var see = UiKit.Centred("SeeRads", rt, new Vector2(0, -110), new Vector2(460, 150));

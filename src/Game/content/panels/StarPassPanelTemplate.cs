@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
@@ -44,7 +45,7 @@ internal static class StarPassPanelTemplate
         top.Owner.AddComponent<ScreenAdapter>();
         var ribbon = UiKit.Place("Title", top, new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(640, 150));
         kit.Image(ribbon, "panel-header");
-        kit.Title(UiKit.Fill("Text", ribbon, 0, 14, 0, 0), "Season Pass", 76, Color.White, UiKit.Plum);
+        kit.Title(UiKit.Fill("Text", ribbon, 0, 14, 0, 0), kit.Term("star-pass-title", "Season Pass"), 76, Color.White, UiKit.Plum);
         panel.btnClose = kit.Button(UiKit.Place("BtnClose", top, Vector2.One, new Vector2(-36, -68), new Vector2(124, 124)), "button-close");
         return root;
     }
@@ -99,7 +100,7 @@ internal static class StarPassPanelTemplate
 
         var tips = UiKit.Place("Tips", bg, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(260, 56));
         UiKit.Image(tips, UiShapes.Pill, new Color(0.23f, 0.16f, 0.35f, 0.75f));
-        UiKit.Label(UiKit.Fill("Text", tips, 12, 0, 12, 0), "Reach step " + StarPass.StepCount, 30, Color.White).Font = kit.HeadingFont;
+        UiKit.Label(UiKit.Fill("Text", tips, 12, 0, 12, 0), string.Format(CultureInfo.InvariantCulture, kit.Term("star-pass-chest-tip", "Reach step {0}"), StarPass.StepCount), 30, Color.White).Font = kit.HeadingFont;
     }
 
     // The framed list with its two column heads, the clipped viewport and the first row.
@@ -107,8 +108,8 @@ internal static class StarPassPanelTemplate
     {
         var frame = UiKit.Place("PassRewards", middle, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1020, 1340));
         kit.Image(frame, "panel-frame", raycastTarget: true);
-        Head(kit, frame, "FreeHead", -RowSize.X / 2 + 170 + 20, "Free", "button-green");
-        Head(kit, frame, "PayHead", RowSize.X / 2 - 170 - 20, "Bonus", "button-orange");
+        Head(kit, frame, "FreeHead", -RowSize.X / 2 + 170 + 20, kit.Term("star-pass-free", "Free"), "button-green");
+        Head(kit, frame, "PayHead", RowSize.X / 2 - 170 - 20, kit.Term("star-pass-bonus", "Bonus"), "button-orange");
 
         var viewport = UiKit.Fill("Viewport", frame, 22, 26, 22, 112);
         kit.Image(viewport, "white", new Color(0.42f, 0.3f, 0.62f, 0.06f), raycastTarget: true);
@@ -174,7 +175,7 @@ internal static class StarPassPanelTemplate
 
         var claim = UiKit.Centred("Button", cell, new Vector2(0, -70), new Vector2(210, 80));
         kit.Button(claim, "button-green");
-        kit.Title(UiKit.Fill("Text", claim, 0, 8, 0, 0), "Claim", 44, Color.White, DialogTemplate.OutlineOf("button-green"));
+        kit.Title(UiKit.Fill("Text", claim, 0, 8, 0, 0), kit.Term("star-pass-claim", "Claim"), 44, Color.White, DialogTemplate.OutlineOf("button-green"));
         claim.Owner.SetActive(false);
     }
 }

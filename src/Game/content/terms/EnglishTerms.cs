@@ -69,5 +69,12 @@ public static class EnglishTerms
         ["time-up-title"] = "Time's Up!",
         ["tme-up-play-on"] = "Play On",
         ["unlockbooster-got-it"] = "Got It!",
+        ["main-pass"] = "Pass",
+        ["rads-or-shop-note"] = "Watch a short video to get it free!",
+        ["star-pass-title"] = "Season Pass",
+        ["star-pass-free"] = "Free",
+        ["star-pass-bonus"] = "Bonus",
+        ["star-pass-claim"] = "Claim",
+        ["star-pass-chest-tip"] = "Reach step {0}",
     };
 }

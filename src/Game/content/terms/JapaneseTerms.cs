@@ -69,5 +69,12 @@ public static class JapaneseTerms
         ["time-up-title"] = "時間切れ！",
         ["tme-up-play-on"] = "続けてプレイ",
         ["unlockbooster-got-it"] = "OK！",
+        ["main-pass"] = "パス",
+        ["rads-or-shop-note"] = "短い動画を見て無料で手に入れよう！",
+        ["star-pass-title"] = "シーズンパス",
+        ["star-pass-free"] = "無料",
+        ["star-pass-bonus"] = "ボーナス",
+        ["star-pass-claim"] = "受け取る",
+        ["star-pass-chest-tip"] = "ステップ {0} に到達",
     };
 }

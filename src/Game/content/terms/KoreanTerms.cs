@@ -69,5 +69,12 @@ public static class KoreanTerms
         ["time-up-title"] = "시간 종료!",
         ["tme-up-play-on"] = "계속 플레이",
         ["unlockbooster-got-it"] = "알겠어요!",
+        ["main-pass"] = "패스",
+        ["rads-or-shop-note"] = "짧은 동영상을 보고 무료로 받으세요!",
+        ["star-pass-title"] = "시즌 패스",
+        ["star-pass-free"] = "무료",
+        ["star-pass-bonus"] = "보너스",
+        ["star-pass-claim"] = "받기",
+        ["star-pass-chest-tip"] = "{0}단계 달성",
     };
 }

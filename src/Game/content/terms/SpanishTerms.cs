@@ -69,5 +69,12 @@ public static class SpanishTerms
         ["time-up-title"] = "¡Se acabó el tiempo!",
         ["tme-up-play-on"] = "Seguir jugando",
         ["unlockbooster-got-it"] = "¡Entendido!",
+        ["main-pass"] = "Pase",
+        ["rads-or-shop-note"] = "¡Mira un vídeo corto y consíguelo gratis!",
+        ["star-pass-title"] = "Temporada",
+        ["star-pass-free"] = "Gratis",
+        ["star-pass-bonus"] = "Extra",
+        ["star-pass-claim"] = "Reclamar",
+        ["star-pass-chest-tip"] = "Llega al paso {0}",
     };
 }

@@ -69,5 +69,12 @@ public static class TraditionalChineseTerms
         ["time-up-title"] = "時間到！",
         ["tme-up-play-on"] = "繼續遊戲",
         ["unlockbooster-got-it"] = "知道了！",
+        ["main-pass"] = "通行證",
+        ["rads-or-shop-note"] = "觀看短片即可免費獲得！",
+        ["star-pass-title"] = "賽季通行證",
+        ["star-pass-free"] = "免費",
+        ["star-pass-bonus"] = "加碼",
+        ["star-pass-claim"] = "領取",
+        ["star-pass-chest-tip"] = "到達第 {0} 階",
     };
 }
