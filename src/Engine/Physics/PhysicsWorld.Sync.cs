@@ -253,6 +253,12 @@ public sealed partial class PhysicsWorld
         native.AngularDamping = rigid.AngularDamping;
         if (native.Enabled != rigid.Simulated)
         {
+            if (!rigid.Simulated)
+            {
+                // Aether drops the body's contacts as it switches it off; its trigger pairs go too.
+                RemoveTriggers(native);
+            }
+
             native.Enabled = rigid.Simulated;
             if (rigid.Simulated)
             {
@@ -440,6 +446,7 @@ public sealed partial class PhysicsWorld
         // Aether reports the end of every touching contact while it removes the body, so the
         // other sides get their exits; the fixtures' tags still name the colliders then.
         body.IsRemoved = true;
+        RemoveTriggers(body.Native);
         _native.Remove(body.Native);
         _bodies.Remove(body);
         _bodyListsDirty = true;
@@ -738,6 +745,7 @@ public sealed partial class PhysicsWorld
             fixture.Friction = collider.Friction;
             fixture.Restitution = collider.Bounciness;
             fixtures.Add(fixture);
+            _newFixtures = true;
             SetFilter(collider, fixture);
             WakeOverlapping(fixture);
         }
@@ -763,6 +771,7 @@ public sealed partial class PhysicsWorld
             {
                 foreach (var f in fixtures)
                 {
+                    RemoveTriggers(f);
                     body.Native.Remove(f);
                 }
             }
