@@ -229,6 +229,7 @@ public sealed partial class PhysicsWorld
 
         var native = body.Native;
         var type = rigid.NativeType;
+        _filterVersion++;
         if (native.BodyType != type)
         {
             // Aether drops the body's contacts on a type change; they come back at once, so
@@ -446,6 +447,7 @@ public sealed partial class PhysicsWorld
         // Aether reports the end of every touching contact while it removes the body, so the
         // other sides get their exits; the fixtures' tags still name the colliders then.
         body.IsRemoved = true;
+        _filterVersion++;
         RemoveTriggers(body.Native);
         _native.Remove(body.Native);
         _bodies.Remove(body);
@@ -805,6 +807,7 @@ public sealed partial class PhysicsWorld
 
     private void SetFilter(Collider2D collider, Fixture fixture)
     {
+        _filterVersion++;
         var layer = collider.Owner.Layer;
         fixture.CollisionCategories = (Category)(1 << layer);
         fixture.CollidesWith = (Category)Layers.GetCollisionMask(layer);
@@ -917,6 +920,7 @@ public sealed partial class PhysicsWorld
 
             var native = new RevoluteJoint(a.Native, b?.Native ?? _ground, localA, localB, false) { Tag = joint };
             _native.Add(native);
+            _filterVersion++;
             joint.Native = native;
             Wake(a.Native);
             if (b is not null)
@@ -938,6 +942,7 @@ public sealed partial class PhysicsWorld
         if (native.World is not null)
         {
             _native.Remove(native);
+            _filterVersion++;
         }
 
         Wake(native.BodyA);

@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld
     private readonly Stack<TriggerPair> _triggerPool = new();
     private readonly Dictionary<Fixture, DistanceProxy> _proxies = new(ReferenceEqualityComparer.Instance);
     private bool _triggersRemoved;
+
+    // Moves on with anything that may change whether a pair is allowed: filters, joints, body settings.
+    private int _filterVersion;
     private bool _newFixtures;
 
     /// <summary>Trigger pairs Aether's broad phase reported and that still stand (tests).</summary>
@@ -49,6 +52,7 @@ public sealed partial class PhysicsWorld
             pair.B = fixtureB;
             pair.Touching = false;
             pair.Removed = false;
+            pair.Tested = false;
             _triggerPairs.Add(key, pair);
             _triggerOrder.Add(pair);
         }
@@ -90,6 +94,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            // Nothing the pair depends on changed since its last test: the same placements (the
+            // shapes never change and the fat boxes only move with their bodies) under the same
+            // filters and joints. Planks held awake by a chain but at rest end here.
+            bodyA.GetTransform(out var placeA);
+            bodyB.GetTransform(out var placeB);
+            if (pair.Tested && pair.FilterVersion == _filterVersion && Same(placeA, pair.PlaceA) && Same(placeB, pair.PlaceB))
+            {
+                continue;
+            }
+
             if (!ShouldCollide(bodyA, bodyB) || !ShouldCollide(a, b))
             {
                 DropTrigger(pair);
@@ -109,7 +123,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var touching = Overlaps(a, b);
+            pair.Tested = true;
+            pair.FilterVersion = _filterVersion;
+            pair.PlaceA = placeA;
+            pair.PlaceB = placeB;
+            var touching = Overlaps(a, ref placeA, b, ref placeB);
             if (touching == pair.Touching)
             {
                 continue;
@@ -129,19 +147,22 @@ public sealed partial class PhysicsWorld
         CompactTriggers();
     }
 
-    private bool Overlaps(Fixture a, Fixture b)
+    private bool Overlaps(Fixture a, ref AetherTransform placeA, Fixture b, ref AetherTransform placeB)
     {
         var input = new DistanceInput
         {
             ProxyA = ProxyOf(a),
             ProxyB = ProxyOf(b),
+            TransformA = placeA,
+            TransformB = placeB,
             UseRadii = true,
         };
-        a.Body.GetTransform(out input.TransformA);
-        b.Body.GetTransform(out input.TransformB);
         Distance.ComputeDistance(out var output, out _, input);
         return output.Distance < OverlapTolerance;
     }
+
+    private static bool Same(in AetherTransform a, in AetherTransform b) =>
+        a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
 
     private DistanceProxy ProxyOf(Fixture fixture)
     {
@@ -265,6 +286,12 @@ public sealed partial class PhysicsWorld
         public Fixture B = null!;
         public bool Touching;
         public bool Removed;
+
+        // Placements of the two bodies and the filter version at the last distance query.
+        public bool Tested;
+        public int FilterVersion;
+        public AetherTransform PlaceA;
+        public AetherTransform PlaceB;
     }
 
     /// <summary>Two fixtures in either order.</summary>
