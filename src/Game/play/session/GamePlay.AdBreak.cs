@@ -37,9 +37,12 @@ public sealed partial class GamePlay
     /// </summary>
     public static IEnumerator AdBreakRoutine(int seconds)
     {
+        // One wait for every step: the runner starts it afresh at each yield, and a step of the
+        // countdown in the middle of play then makes no garbage.
+        var step = new WaitSeconds(AdBreakStep);
         do
         {
-            yield return new WaitSeconds(AdBreakStep);
+            yield return step;
             seconds -= (int)AdBreakStep;
         }
         while (seconds > 0);
