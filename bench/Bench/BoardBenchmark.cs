@@ -50,19 +50,32 @@ public static class BoardBenchmark
             var world = driver.World;
             Frames(world, settle);
             Console.WriteLine($"board: {GamePlay.PlankList.Count} planks, {GamePlay.ScrewCount} screws, {GamePlay.HoleList.Count} holes, {GamePlay.ChainDictionary.Count} chains; {steps} frames after {settle} to settle");
-            played = MeasureSteady(world, steps);
-            Print("as played", played);
 
-            // The screw images' triggers go back onto their screws' own bodies.
-            var bodies = RemoveScrewImageBodies();
-            Frames(world, settle);
-            bare = MeasureSteady(world, steps);
+            // The board as played and the board whose screw images have no bodies (their triggers
+            // go back onto their screws' own bodies) take turns in blocks, so the machine's load
+            // falls on both alike; each block starts a little after the switch.
+            var playedBlocks = new List<Steady>();
+            var bareBlocks = new List<Steady>();
+            var bodies = 0;
+            for (var block = 0; block < Blocks; block++)
+            {
+                playedBlocks.Add(MeasureSteady(world, steps / Blocks));
+                bodies = SetScrewImageBodies(on: false);
+                Frames(world, SwitchFrames);
+                bareBlocks.Add(MeasureSteady(world, steps / Blocks));
+                SetScrewImageBodies(on: true);
+                Frames(world, SwitchFrames);
+            }
+
+            played = Combine(playedBlocks);
+            bare = Combine(bareBlocks);
+            Print("as played", played);
             Print($"without the {bodies} screw images' bodies", bare);
         }
 
         var ratio = played.Frame / played.Raw;
         var bodiesRatio = played.Frame / bare.Frame;
-        Console.WriteLine($"  ratio ours / raw (frame medians): {ratio:F3} (goal <= 1.3); physics step alone / raw: {played.Physics / played.Raw:F3}");
+        Console.WriteLine($"  ratio ours / raw (frame medians): {ratio:F3} (goal <= 1.3); physics step alone / raw: {played.PhysicsMedian / played.Raw:F3}");
         Console.WriteLine($"  ratio as played / without the screw images' bodies (frame medians): {bodiesRatio:F3} (goal <= 1.2)");
         Console.WriteLine($"  bytes allocated per settled frame: {played.FrameBytes:F0} (goal 0)");
 
@@ -70,8 +83,36 @@ public static class BoardBenchmark
         return played.Frame < 1.0 && ratio <= 1.3 && bodiesRatio <= 1.2 && played.FrameBytes == 0 ? 0 : 1;
     }
 
-    /// <summary>Medians (ms) and bytes per frame of one settled run: our frame, our physics step alone, raw Aether.</summary>
-    private readonly record struct Steady(double Frame, double FrameP95, double Physics, double Raw, double RawP95, double FrameBytes, double PhysicsBytes, double RawBytes);
+    private const int Blocks = 8;
+    private const int SwitchFrames = 150;
+
+    /// <summary>One settled run's frame times (ms) and bytes: our frame, our physics step alone, raw Aether.</summary>
+    private sealed record Steady(double[] Frames, double[] Physics, double[] RawTimes, long FrameBytesTotal, long PhysicsBytesTotal, long RawBytesTotal)
+    {
+        public double Frame => Median(Frames);
+
+        public double FrameP95 => Percentile(Frames, 0.95);
+
+        public double Raw => Median(RawTimes);
+
+        public double RawP95 => Percentile(RawTimes, 0.95);
+
+        public double PhysicsMedian => Median(Physics);
+
+        public double FrameBytes => FrameBytesTotal / (double)Frames.Length;
+
+        public double PhysicsBytes => PhysicsBytesTotal / (double)Frames.Length;
+
+        public double RawBytes => RawBytesTotal / (double)Frames.Length;
+    }
+
+    private static Steady Combine(List<Steady> blocks) => new(
+        blocks.SelectMany(b => b.Frames).ToArray(),
+        blocks.SelectMany(b => b.Physics).ToArray(),
+        blocks.SelectMany(b => b.RawTimes).ToArray(),
+        blocks.Sum(b => b.FrameBytesTotal),
+        blocks.Sum(b => b.PhysicsBytesTotal),
+        blocks.Sum(b => b.RawBytesTotal));
 
     private static HeadlessDriver StartOnGridBoard()
     {
@@ -82,9 +123,26 @@ public static class BoardBenchmark
                 GameScene.Build(host);
             });
         driver.Step(LevelOpensAt);
+
+        // No advertisement break comes over the board while it is measured.
+        var breaks = GameConfig.InterstitialSettings?.inLevelBreaks;
+        if (GameConfig.InterstitialSettings is { } settings)
+        {
+            settings.inLevelBreaks = false;
+        }
+
         UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
         driver.Step();
+        if (GameConfig.InterstitialSettings is { } restored && breaks is { } was)
+        {
+            restored.inLevelBreaks = was;
+        }
+
         GridBoard(driver.World);
+
+        // The clock keeps ticking through every measured frame, with time enough that the level
+        // never runs out of it in the middle of the benchmark.
+        Play.Session.Timer.Instance?.IncreaseTime(3000);
         return driver;
     }
 
@@ -117,27 +175,38 @@ public static class BoardBenchmark
             rawTimes[i] = Milliseconds(t2, t3);
         }
 
-        return new Steady(Median(frames), Percentile(frames, 0.95), Median(physics), Median(rawTimes), Percentile(rawTimes, 0.95),
-            frameBytes / (double)steps, physicsBytes / (double)steps, rawBytes / (double)steps);
+        return new Steady(frames, physics, rawTimes, frameBytes, physicsBytes, rawBytes);
     }
 
     private static void Print(string what, Steady s)
     {
         Console.WriteLine($"  {what}:");
         Console.WriteLine($"    frame of one fixed step (hooks + physics + contacts): median {s.Frame:F3} ms, p95 {s.FrameP95:F3} ms, {s.FrameBytes:F0} bytes allocated a frame");
-        Console.WriteLine($"    physics step alone (sync + triggers + Aether + write-back + events): median {s.Physics:F3} ms, {s.PhysicsBytes:F0} bytes a step");
+        Console.WriteLine($"    physics step alone (sync + triggers + Aether + write-back + events): median {s.PhysicsMedian:F3} ms, {s.PhysicsBytes:F0} bytes a step");
         Console.WriteLine($"    raw Aether step alone, same bodies:                       median {s.Raw:F3} ms, p95 {s.RawP95:F3} ms, {s.RawBytes:F0} bytes a step");
     }
 
-    private static int RemoveScrewImageBodies()
+    // Takes the screw images' bodies away (their triggers then ride on the screws' bodies) or
+    // gives them back as the screw template makes them; returns how many images there are.
+    private static int SetScrewImageBodies(bool on)
     {
         var count = 0;
         foreach (var hole in GamePlay.HoleList)
         {
-            if (BoardMath.Child(hole, BoardPaths.ScrewName)?.GetComponent<ScrewItem>()?.Image?.Owner.GetComponent<Boltfall.Engine.Physics.RigidBody2D>() is { } body)
+            if (BoardMath.Child(hole, BoardPaths.ScrewName)?.GetComponent<ScrewItem>()?.Image?.Owner is not { } image)
+            {
+                continue;
+            }
+
+            count++;
+            var body = image.GetComponent<Boltfall.Engine.Physics.RigidBody2D>();
+            if (on && body is null)
+            {
+                image.AddComponent<Boltfall.Engine.Physics.RigidBody2D>().Kind = Boltfall.Engine.Physics.BodyKind.Kinematic;
+            }
+            else if (!on && body is not null)
             {
                 SceneObject.Destroy(body);
-                count++;
             }
         }
 
