@@ -106,9 +106,13 @@ public static class LevelBenchmark
             .ToList();
         var frameTimes = new double[frames];
         var frameAllocated = 0L;
+        var tapAllocated = 0L;
+        var taps = 0;
+        var allocatingFrames = 0;
         for (var i = 0; i < frames; i++)
         {
-            if (screws.Count > 0 && i % 40 is 0 or 20)
+            var tap = screws.Count > 0 && i % 40 is 0 or 20;
+            if (tap)
             {
                 var at = screws[i / 40 % screws.Count];
                 world.Input.QueueTap(new Vector2(540f + at.X, 960f - at.Y));
@@ -118,10 +122,22 @@ public static class LevelBenchmark
             var t0 = Stopwatch.GetTimestamp();
             world.RunFrame(Frame);
             frameTimes[i] = Milliseconds(t0, Stopwatch.GetTimestamp());
-            frameAllocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (tap)
+            {
+                // A tap starts the lift or the screw-in: its tweens and effects may allocate.
+                taps++;
+                tapAllocated += bytes;
+            }
+            else
+            {
+                frameAllocated += bytes;
+                allocatingFrames += bytes > 0 ? 1 : 0;
+            }
         }
 
-        Console.WriteLine($"  frame of board 20 in play: median {Median(frameTimes):F3} ms, p95 {Percentile(frameTimes, 0.95):F3} ms, {frameAllocated / (double)frames:F0} bytes allocated a frame (goal: median under 1.5 ms)");
+        Console.WriteLine($"  frame of board 20 in play: median {Median(frameTimes):F3} ms, p95 {Percentile(frameTimes, 0.95):F3} ms (goal: median under 1.5 ms)");
+        Console.WriteLine($"    {frameAllocated / (double)(frames - taps):F0} bytes allocated a frame between taps ({allocatingFrames} of {frames - taps} frames allocated; goal 0); {tapAllocated / (double)Math.Max(1, taps):F0} bytes a frame in which a tap lifts or puts in a screw");
     }
 
     private static void TwentyBoards()

@@ -38,14 +38,24 @@ public sealed partial class PhysicsWorld
     // Called by Aether inside the step (and when a body or fixture is removed): record only.
     private bool OnBeginContact(Contact contact)
     {
-        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+        BeginTouch(contact.FixtureA, contact.FixtureB);
+        return true;
+    }
+
+    private void OnEndContact(Contact contact) => EndTouch(contact.FixtureA, contact.FixtureB);
+
+    /// <summary>Two fixtures began to touch (a solid contact) or overlap (a trigger pair).</summary>
+    private void BeginTouch(Fixture fixtureA, Fixture fixtureB)
+    {
+        if (fixtureA.Tag is not Collider2D a || fixtureB.Tag is not Collider2D b)
         {
-            return true;
+            return;
         }
 
         if (a.CreationId > b.CreationId)
         {
             (a, b) = (b, a);
+            (fixtureA, fixtureB) = (fixtureB, fixtureA);
         }
 
         var key = (a.CreationId, b.CreationId);
@@ -72,18 +82,17 @@ public sealed partial class PhysicsWorld
             else if (!pair.Active)
             {
                 pair.Active = true;
-                pair.IsTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+                pair.IsTrigger = fixtureA.IsSensor || fixtureB.IsSensor;
                 _activePairs.Add(pair);
-                _events.Add(new PhysicsEvent(true, pair.IsTrigger, a, BodyObjectOf(a, contact), b, BodyObjectOf(b, contact)));
+                _events.Add(new PhysicsEvent(true, pair.IsTrigger, a, BodyObjectOf(fixtureA), b, BodyObjectOf(fixtureB)));
             }
         }
-
-        return true;
     }
 
-    private void OnEndContact(Contact contact)
+    /// <summary>Two fixtures stopped touching or overlapping, or one of them went.</summary>
+    private void EndTouch(Fixture fixtureA, Fixture fixtureB)
     {
-        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b)
+        if (fixtureA.Tag is not Collider2D a || fixtureB.Tag is not Collider2D b)
         {
             return;
         }
@@ -91,6 +100,7 @@ public sealed partial class PhysicsWorld
         if (a.CreationId > b.CreationId)
         {
             (a, b) = (b, a);
+            (fixtureA, fixtureB) = (fixtureB, fixtureA);
         }
 
         var key = (a.CreationId, b.CreationId);
@@ -112,14 +122,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        EndPair(key, pair, BodyObjectOf(a, contact), BodyObjectOf(b, contact));
+        EndPair(key, pair, BodyObjectOf(fixtureA), BodyObjectOf(fixtureB));
     }
 
-    private static SceneObject? BodyObjectOf(Collider2D collider, Contact contact)
-    {
-        var fixture = ReferenceEquals(contact.FixtureA.Tag, collider) ? contact.FixtureA : contact.FixtureB;
-        return (fixture.Body?.Tag as PhysicsBody)?.Rigid?.Owner;
-    }
+    private static SceneObject? BodyObjectOf(Fixture fixture) => (fixture.Body?.Tag as PhysicsBody)?.Rigid?.Owner;
 
     private void EndPair((long, long) key, ContactPair pair, SceneObject? bodyA, SceneObject? bodyB)
     {

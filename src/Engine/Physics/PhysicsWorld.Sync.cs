@@ -229,6 +229,7 @@ public sealed partial class PhysicsWorld
 
         var native = body.Native;
         var type = rigid.NativeType;
+        _filterVersion++;
         if (native.BodyType != type)
         {
             // Aether drops the body's contacts on a type change; they come back at once, so
@@ -253,6 +254,12 @@ public sealed partial class PhysicsWorld
         native.AngularDamping = rigid.AngularDamping;
         if (native.Enabled != rigid.Simulated)
         {
+            if (!rigid.Simulated)
+            {
+                // Aether drops the body's contacts as it switches it off; its trigger pairs go too.
+                RemoveTriggers(native);
+            }
+
             native.Enabled = rigid.Simulated;
             if (rigid.Simulated)
             {
@@ -440,6 +447,8 @@ public sealed partial class PhysicsWorld
         // Aether reports the end of every touching contact while it removes the body, so the
         // other sides get their exits; the fixtures' tags still name the colliders then.
         body.IsRemoved = true;
+        _filterVersion++;
+        RemoveTriggers(body.Native);
         _native.Remove(body.Native);
         _bodies.Remove(body);
         _bodyListsDirty = true;
@@ -738,6 +747,7 @@ public sealed partial class PhysicsWorld
             fixture.Friction = collider.Friction;
             fixture.Restitution = collider.Bounciness;
             fixtures.Add(fixture);
+            _newFixtures = true;
             SetFilter(collider, fixture);
             WakeOverlapping(fixture);
         }
@@ -763,6 +773,7 @@ public sealed partial class PhysicsWorld
             {
                 foreach (var f in fixtures)
                 {
+                    RemoveTriggers(f);
                     body.Native.Remove(f);
                 }
             }
@@ -796,6 +807,7 @@ public sealed partial class PhysicsWorld
 
     private void SetFilter(Collider2D collider, Fixture fixture)
     {
+        _filterVersion++;
         var layer = collider.Owner.Layer;
         fixture.CollisionCategories = (Category)(1 << layer);
         fixture.CollidesWith = (Category)Layers.GetCollisionMask(layer);
@@ -908,6 +920,7 @@ public sealed partial class PhysicsWorld
 
             var native = new RevoluteJoint(a.Native, b?.Native ?? _ground, localA, localB, false) { Tag = joint };
             _native.Add(native);
+            _filterVersion++;
             joint.Native = native;
             Wake(a.Native);
             if (b is not null)
@@ -929,6 +942,7 @@ public sealed partial class PhysicsWorld
         if (native.World is not null)
         {
             _native.Remove(native);
+            _filterVersion++;
         }
 
         Wake(native.BodyA);

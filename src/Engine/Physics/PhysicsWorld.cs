@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _native = new AetherWorld(ShapeBuilder.ToAether(DefaultGravity));
         _native.ContactManager.BeginContact = OnBeginContact;
         _native.ContactManager.EndContact = OnEndContact;
+        _native.ContactManager.ContactFilter = OnContactFilter;
 
         // The anchor of joints that pin a body to the world.
         _ground = _native.CreateBody(AVec.Zero, 0f, BodyType.Static);
@@ -58,6 +59,9 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     public SceneWorld World { get; }
+
+    /// <summary>The Aether world behind this one (benchmarks compare it stepped alone).</summary>
+    internal AetherWorld Native => _native;
 
     /// <summary>Layer names and the layer collision matrix of this world.</summary>
     public PhysicsLayers Layers { get; }
@@ -93,6 +97,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         SyncScene(forStep: true);
+        UpdateTriggers();
         _native.Step(dt);
         ResolveGrace();
         WriteBack();
@@ -202,6 +207,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _events.Clear();
         _activePairs.Clear();
         _pairs.Clear();
+        ClearTriggers();
         _native.Clear();
     }
 }

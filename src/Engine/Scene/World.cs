@@ -27,9 +27,11 @@ public sealed partial class World : IDisposable
     private readonly Action<Component> _runUpdate;
     private readonly Action<Component> _runFixedUpdate;
     private readonly Action<Component> _runLateUpdate;
+    private readonly Action<Exception> _report;
 
     public World()
     {
+        _report = Report;
         _runUpdate = c => RunHook(c, HookKinds.Update);
         _runFixedUpdate = c => RunHook(c, HookKinds.Fixed);
         _runLateUpdate = c => RunHook(c, HookKinds.Late);
@@ -125,7 +127,7 @@ public sealed partial class World : IDisposable
         try
         {
             Clock.BeginFrame(deltaSeconds);
-            MainLoop.Drain(Report);
+            MainLoop.Drain(_report);
             // A hook may add hooks (a service showing its first overlay); those run from the next frame.
             for (int i = 0, count = _frameStartHooks.Count; i < count; i++)
             {

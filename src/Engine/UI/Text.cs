@@ -104,8 +104,37 @@ public sealed class Text : Graphic
             return (c.Size, c.Lines);
         }
 
+        if (!BestFit && TryRelayoutOneLine(key, commands))
+        {
+            return (_cache!.Size, _cache.Lines);
+        }
+
         _cache = Relayout(key, commands);
         return (_cache.Size, _cache.Lines);
+    }
+
+    // A text on one line (a counter, a clock) is laid out again into the cache it had, so a text
+    // that changes now and then makes no garbage.
+    private bool TryRelayoutOneLine(in LayoutKey key, IDrawCommands commands)
+    {
+        var width = key.Text.Length == 0 ? 0f : commands.MeasureText(key.Font, key.Text, key.FontSize * key.Scale).X / key.Scale;
+        if (!TextLayout.TryLayoutOneLine(key.Text, key.FontSize, key.LineSpacing, key.Rect, key.Alignment, key.Wrap, width, out var line))
+        {
+            return false;
+        }
+
+        if (_cache is null)
+        {
+            _cache = new LayoutCache(key, commands, key.FontSize, new List<TextLine>(1) { line });
+            return true;
+        }
+
+        _cache.Key = key;
+        _cache.Commands = commands;
+        _cache.Size = key.FontSize;
+        _cache.Lines.Clear();
+        _cache.Lines.Add(line);
+        return true;
     }
 
     // Apart from the lookup above, so the measurer's closure is only made when the layout changes.
@@ -121,5 +150,11 @@ public sealed class Text : Graphic
     private readonly record struct LayoutKey(
         string Text, Font Font, float FontSize, float LineSpacing, TextAnchor Alignment, bool Wrap, bool BestFit, int MinSize, int MaxSize, Rect Rect, float Scale);
 
-    private sealed record LayoutCache(LayoutKey Key, IDrawCommands Commands, float Size, List<TextLine> Lines);
+    private sealed class LayoutCache(LayoutKey key, IDrawCommands commands, float size, List<TextLine> lines)
+    {
+        public LayoutKey Key = key;
+        public IDrawCommands Commands = commands;
+        public float Size = size;
+        public List<TextLine> Lines = lines;
+    }
 }

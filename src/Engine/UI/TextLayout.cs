@@ -18,29 +18,48 @@ internal static class TextLayout
     {
         var lines = BreakLines(text, fontSize, wrap ? rect.Width : float.PositiveInfinity, measure);
         var lineHeight = fontSize * lineSpacing;
-        var total = lines.Count * lineHeight;
-        var top = Row(alignment) switch
-        {
-            0 => rect.YMax,
-            1 => rect.Center.Y + total / 2f,
-            _ => rect.YMin + total,
-        };
-
+        var top = Top(alignment, rect, lines.Count * lineHeight);
         var result = new List<TextLine>(lines.Count);
         for (var i = 0; i < lines.Count; i++)
         {
             var width = lines[i].Length == 0 ? 0f : measure(lines[i], fontSize).X;
-            var x = Column(alignment) switch
-            {
-                0 => rect.XMin,
-                1 => rect.Center.X - width / 2f,
-                _ => rect.XMax - width,
-            };
-            result.Add(new TextLine(lines[i], new Vector2(x, top - i * lineHeight), width));
+            result.Add(new TextLine(lines[i], new Vector2(Left(alignment, rect, width), top - i * lineHeight), width));
         }
 
         return result;
     }
+
+    /// <summary>
+    /// The layout of a text that stays on one line, as <see cref="Layout"/> places it, from its
+    /// measured <paramref name="width"/>; false when the text may take more lines (a line break,
+    /// or a space or too little room while wrapping), which only <see cref="Layout"/> can tell.
+    /// </summary>
+    public static bool TryLayoutOneLine(string text, float fontSize, float lineSpacing, Rect rect, TextAnchor alignment, bool wrap, float width, out TextLine line)
+    {
+        if (text.Length == 0 || text.AsSpan().IndexOfAny('\n', '\r') >= 0 || (wrap && (text.Contains(' ') || width > rect.Width)))
+        {
+            line = default;
+            return false;
+        }
+
+        var top = Top(alignment, rect, fontSize * lineSpacing);
+        line = new TextLine(text, new Vector2(Left(alignment, rect, width), top), width);
+        return true;
+    }
+
+    private static float Top(TextAnchor alignment, Rect rect, float total) => Row(alignment) switch
+    {
+        0 => rect.YMax,
+        1 => rect.Center.Y + total / 2f,
+        _ => rect.YMin + total,
+    };
+
+    private static float Left(TextAnchor alignment, Rect rect, float width) => Column(alignment) switch
+    {
+        0 => rect.XMin,
+        1 => rect.Center.X - width / 2f,
+        _ => rect.XMax - width,
+    };
 
     /// <summary>The largest whole size from <paramref name="minSize"/> to <paramref name="maxSize"/> whose layout fits the rectangle.</summary>
     public static int BestFitSize(

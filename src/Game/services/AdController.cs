@@ -488,13 +488,14 @@ public sealed class AdController : Singleton<AdController>
     {
         retryAttempt++;
         var delay = 1 << Math.Min(LongestBackOffExponent, retryAttempt);
-        World!.Routines.Start(RunAfter(delay, load), this);
+        World!.Routines.Start(RunAfter(new WaitRealSeconds(delay), load), this);
     }
 
-    // Real seconds: a paused game (time scale 0) must not hold back the next load.
-    private static IEnumerator RunAfter(float seconds, Action action)
+    // Real seconds: a paused game (time scale 0) must not hold back the next load. The wait is
+    // made with the retry, so the frame that begins waiting makes no garbage.
+    private static IEnumerator RunAfter(WaitRealSeconds wait, Action action)
     {
-        yield return new WaitRealSeconds(seconds);
+        yield return wait;
         action();
     }
 

@@ -99,8 +99,12 @@ public sealed class HoleItem : Component, ITriggerHandler
         ArgumentNullException.ThrowIfNull(plank);
         var offset = GamePlay.HoleOffset;
         var here = Hole.Transform.Position;
-        foreach (var child in plank.Transform.Children)
+        var children = plank.Transform;
+
+        // By index: a foreach over the children list boxes its enumerator, and this runs every step.
+        for (var i = 0; i < children.ChildCount; i++)
         {
+            var child = children.GetChild(i);
             if (child.Owner.Name == HoleType && BoardMath.Distance(here, child.Position) < offset)
             {
                 return true;
@@ -196,8 +200,12 @@ public sealed class HoleItem : Component, ITriggerHandler
 
         var offset = GamePlay.HoleOffset;
         var here = hole.Transform.Position;
-        foreach (var child in plank.Transform.Children)
+        var children = plank.Transform;
+
+        // By index: a stay comes every step, and a foreach over the children list boxes its enumerator.
+        for (var i = 0; i < children.ChildCount; i++)
         {
+            var child = children.GetChild(i);
             if (child.Owner.Name == HoleType && BoardMath.Distance(here, child.Position) < offset)
             {
                 map[hole] = child.Owner;

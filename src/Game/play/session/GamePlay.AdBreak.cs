@@ -38,9 +38,13 @@ public sealed partial class GamePlay
     /// </summary>
     public static IEnumerator AdBreakRoutine(int seconds)
     {
+        // One wait for every step, started afresh each time, so a step of the countdown in the
+        // middle of play makes no garbage.
+        var step = new PlaySeconds(AdBreakStep);
         do
         {
-            yield return new PlaySeconds(AdBreakStep);
+            step.Restart();
+            yield return step;
             seconds -= (int)AdBreakStep;
         }
         while (seconds > 0);

@@ -16,6 +16,9 @@ public sealed class PlaySeconds(float seconds) : IWait
 
     public float Seconds { get; } = seconds;
 
+    /// <summary>Counts from zero again, so one wait can serve every step of a countdown.</summary>
+    public void Restart() => _counted = 0f;
+
     public bool KeepWaiting(Clock clock)
     {
         if (LevelPanel.IsInPlay() && !AdController.IsFullScreenAdShowing)

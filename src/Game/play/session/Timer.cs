@@ -37,15 +37,43 @@ public sealed class Timer : Singleton<Timer>
     /// <summary>The colour of the text for the last seconds.</summary>
     public static Color WarningColor => new(1f, 0f, 0f, 1f);
 
+    // The texts of whole seconds shown so far, made when a level's time is set so that a second
+    // ticking over during play takes a ready string instead of making one.
+    private const int MostCachedSeconds = 6000;
+    private static string[] texts = [];
+
     /// <summary>"mm:ss" for a number of seconds, minutes not capped ("100:00" for 6000).</summary>
     public static string FormatTime(int seconds) =>
+        seconds >= 0 && seconds < texts.Length ? texts[seconds] : Format(seconds);
+
+    private static string Format(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}", seconds / 60, seconds % 60);
+
+    // Makes the texts from 0 up to seconds (at most MostCachedSeconds) once.
+    private static void CacheTexts(int seconds)
+    {
+        var count = Math.Min(seconds, MostCachedSeconds) + 1;
+        if (count <= texts.Length)
+        {
+            return;
+        }
+
+        var grown = new string[count];
+        Array.Copy(texts, grown, texts.Length);
+        for (var i = texts.Length; i < count; i++)
+        {
+            grown[i] = Format(i);
+        }
+
+        texts = grown;
+    }
 
     /// <summary>Sets the time left and the time-up action and shows the time in white; a stopped timer stays stopped.</summary>
     public void Init(int limit, Action? callback)
     {
         tickTime = 0f;
         limitTime = limit;
+        CacheTexts(limit);
         timeText = GetComponent<Text>();
         Show();
         if (timeText is not null)
@@ -63,7 +91,11 @@ public sealed class Timer : Singleton<Timer>
     public void StopTimer() => isStopped = true;
 
     /// <summary>Adds seconds (a negative number takes some away); the text shows it at the next counted second.</summary>
-    public void IncreaseTime(int seconds) => limitTime += seconds;
+    public void IncreaseTime(int seconds)
+    {
+        limitTime += seconds;
+        CacheTexts(limitTime);
+    }
 
     protected override void OnEnable() => timeText = GetComponent<Text>();
 
