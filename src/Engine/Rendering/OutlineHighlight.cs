@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Boltfall.Engine.Scene;
 
 namespace Boltfall.Engine.Rendering;
@@ -17,8 +16,6 @@ public sealed class OutlineHighlight : Component
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
-
-    private static readonly ConditionalWeakTable<Texture2D, Silhouette> Silhouettes = new();
 
     // Filled by the scene renderer when it re-sorts: the sprite renderers this outline covers.
     internal readonly List<SpriteRenderer> Targets = new();
@@ -41,54 +38,32 @@ public sealed class OutlineHighlight : Component
         }
 
         var tint = Color with { A = Color.A * alpha };
-        foreach (var target in Targets)
-        {
-            var sprite = target.Sprite;
-            if (sprite is null || !target.IsActiveAndEnabled)
-            {
-                continue;
-            }
 
-            var texture = SilhouetteOf(sprite.Texture);
-            var m = target.Transform.LocalToWorld;
-            foreach (var d in Directions)
+        // Flat silhouettes come from the back end's coverage drawing rather than from a white copy
+        // of the pixels: a texture that gave up its pixels once on the graphics side (the game's
+        // atlas in a player's build) must glow the same as one that kept them.
+        commands.BeginSilhouette();
+        try
+        {
+            foreach (var target in Targets)
             {
-                var shifted = m * Matrix3x2.CreateTranslation(d * Width);
-                target.DrawWith(commands, texture, shifted, tint);
+                var sprite = target.Sprite;
+                if (sprite is null || !target.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                var m = target.Transform.LocalToWorld;
+                foreach (var d in Directions)
+                {
+                    var shifted = m * Matrix3x2.CreateTranslation(d * Width);
+                    target.DrawWith(commands, sprite.Texture, shifted, tint);
+                }
             }
         }
-    }
-
-    /// <summary>A white copy of the texture keeping its alpha, so the tint gives one flat colour.</summary>
-    private static Texture2D? SilhouetteOf(Texture2D source)
-    {
-        if (!source.IsReadable)
+        finally
         {
-            // The pixels are gone; outline the sprite's rectangle instead.
-            return null;
+            commands.EndSilhouette();
         }
-
-        var entry = Silhouettes.GetValue(source, s => new Silhouette(new Texture2D(s.Width, s.Height, s.Name + "(Silhouette)")));
-        if (entry.SourceVersion != source.Version)
-        {
-            var from = source.Pixels;
-            var to = entry.Texture.Pixels;
-            for (var i = 0; i < from.Length; i++)
-            {
-                to[i] = new Color32(255, 255, 255, from[i].A);
-            }
-
-            entry.Texture.Apply();
-            entry.SourceVersion = source.Version;
-        }
-
-        return entry.Texture;
-    }
-
-    private sealed class Silhouette(Texture2D texture)
-    {
-        public Texture2D Texture { get; } = texture;
-
-        public int SourceVersion { get; set; } = -1;
     }
 }
