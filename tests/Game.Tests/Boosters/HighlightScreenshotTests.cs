@@ -99,4 +99,25 @@ public sealed class HighlightScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
                 break;
         }
     }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADrawnPlankWithAPieceGlowsOnlyWhileTheHammerIsArmed(bool armed)
+    {
+        // A drawn plank centred at (540, 810), its smooth edge about 118 either side and 74 above
+        // and below, carrying a lightning piece (whose bolt is yellow itself) in its middle.
+        var image = Shoot(armed ? "drawn-armed" : "drawn", "Release", armed ? 658 : null, data => SavedBoards.DrawnPlankHighlightTests.Prepare(data, piece: 1));
+
+        var ring = image.Count(540, 735, 60, 3, Glow) + image.Count(540, 884, 60, 3, Glow)
+                   + image.Count(421, 810, 3, 20, Glow) + image.Count(658, 810, 3, 20, Glow);
+        if (armed)
+        {
+            Assert.True(ring > 1000, $"the drawn plank's edge glows: {ring} highlight pixels around it");
+        }
+        else
+        {
+            Assert.True(ring == 0, $"{ring} highlight pixels around the drawn plank");
+        }
+    }
 }
