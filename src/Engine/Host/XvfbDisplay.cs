@@ -17,6 +17,11 @@ public sealed partial class XvfbDisplay : IDisposable
 
     private const int SignalTerminate = 15;
 
+    // The display the process was started with. DISPLAY itself is no guide once a server of ours
+    // has been used (UseInThisProcess sets it): after that server stops, another process on the
+    // machine may start one on the same number, which is then not ours to lean on.
+    private static readonly string? InheritedDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+
     private static readonly object Gate = new();
     private static Process? _server;
     private static string? _serverDisplay;
@@ -37,11 +42,9 @@ public sealed partial class XvfbDisplay : IDisposable
                 return;
             }
 
-            // A DISPLAY naming a server this process started and has since stopped is not a display.
-            var existing = Environment.GetEnvironmentVariable("DISPLAY");
-            if (!string.IsNullOrEmpty(existing) && existing != _serverDisplay)
+            if (!string.IsNullOrEmpty(InheritedDisplay))
             {
-                Display = existing;
+                Display = InheritedDisplay;
                 return;
             }
 
@@ -60,7 +63,7 @@ public sealed partial class XvfbDisplay : IDisposable
 
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static string? SkipReason =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || File.Exists(XvfbPath)
+        !string.IsNullOrEmpty(InheritedDisplay) || File.Exists(XvfbPath)
             ? null
             : "Window test skipped: no X display (DISPLAY is unset) and no Xvfb at /usr/bin/Xvfb; install it (apt-get install -y xvfb) or run under xvfb-run -a.";
 

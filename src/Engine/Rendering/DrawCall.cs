@@ -4,7 +4,8 @@ namespace Boltfall.Engine.Rendering;
 
 /// <summary>
 /// One call recorded by <see cref="NullDrawCommands"/>: what was drawn, where (world units) and
-/// in what colour, how many masks were open, and whether it drew a mask's shape.
+/// in what colour, how many masks were open, whether it drew a mask's shape, and whether it
+/// painted a flat silhouette (<see cref="IDrawCommands.BeginSilhouette"/>).
 /// </summary>
 public sealed record DrawCall(
     DrawCallKind Kind,
@@ -14,7 +15,8 @@ public sealed record DrawCall(
     Color Tint,
     string? Text,
     int MaskDepth,
-    bool IsMaskShape)
+    bool IsMaskShape,
+    bool IsSilhouette = false)
 {
     /// <summary>The centre of the points (a quad's middle).</summary>
     public Vector2 Center

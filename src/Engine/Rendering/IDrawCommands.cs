@@ -35,6 +35,16 @@ public interface IDrawCommands
     /// <summary>Ends the mask opened last.</summary>
     void EndMask();
 
+    /// <summary>
+    /// Until <see cref="EndSilhouette"/>, textured draws paint only their texture's coverage (its
+    /// alpha) in the tint's colour: the flat shapes an outline is made of. It needs no copy of the
+    /// pixels, so it works as well for textures that live on the graphics side only.
+    /// </summary>
+    void BeginSilhouette();
+
+    /// <summary>Ends <see cref="BeginSilhouette"/>; draws show their texture's colours again.</summary>
+    void EndSilhouette();
+
     /// <summary>Limits drawing to a world rectangle (scroll views); nested calls intersect.</summary>
     void PushClip(Scene.Rect worldRect);
 

@@ -39,12 +39,16 @@ public sealed class NullDrawCommands : IDrawCommands
     /// <summary>Clip rectangles open now.</summary>
     public int ClipDepth { get; private set; }
 
+    /// <summary>True between <see cref="BeginSilhouette"/> and <see cref="EndSilhouette"/>.</summary>
+    public bool InSilhouette { get; private set; }
+
     /// <summary>Forgets the counts and calls (the host calls it at the start of each frame).</summary>
     public void Clear()
     {
         _calls.Clear();
         QuadCount = TriangleCallCount = LineCount = TextCount = MaskCount = ClipCount = 0;
         MaskDepth = ClipDepth = 0;
+        InSilhouette = false;
     }
 
     public void DrawQuad(Texture2D? texture, Scene.Rect sourcePixels, ReadOnlySpan<Vector2> corners, Color tint)
@@ -158,6 +162,26 @@ public sealed class NullDrawCommands : IDrawCommands
         Record(DrawCallKind.EndMask, null, default, ReadOnlySpan<Vector2>.Empty, Color.White, null);
     }
 
+    public void BeginSilhouette()
+    {
+        if (InSilhouette)
+        {
+            throw new InvalidOperationException("BeginSilhouette inside another silhouette.");
+        }
+
+        InSilhouette = true;
+    }
+
+    public void EndSilhouette()
+    {
+        if (!InSilhouette)
+        {
+            throw new InvalidOperationException("EndSilhouette without BeginSilhouette.");
+        }
+
+        InSilhouette = false;
+    }
+
     public void PushClip(Scene.Rect worldRect)
     {
         ClipCount++;
@@ -180,7 +204,7 @@ public sealed class NullDrawCommands : IDrawCommands
     {
         if (Recording)
         {
-            _calls.Add(new DrawCall(kind, texture, source, points.ToArray(), tint, text, MaskDepth, _shapeDepth > 0));
+            _calls.Add(new DrawCall(kind, texture, source, points.ToArray(), tint, text, MaskDepth, _shapeDepth > 0, InSilhouette));
         }
     }
 }

@@ -1,13 +1,15 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using Boltfall.Engine.Rendering.Shapes;
 using Boltfall.Engine.Scene;
 
 namespace Boltfall.Engine.Rendering;
 
 /// <summary>
-/// Draws the silhouette of the sprites on this object and its children, grown by
-/// <see cref="Width"/>, in <see cref="Color"/>, just behind them. Switch it with
-/// <see cref="Component.Enabled"/> (a pressed plank lights up).
+/// Draws the silhouette of the sprites and spline shapes on this object and its children, grown
+/// by <see cref="Width"/>, in <see cref="Color"/>, just behind them. Switch it with
+/// <see cref="Component.Enabled"/> (a pressed plank lights up). Several outlines on one object
+/// outline the same things, drawn once while any of them is on, in the colour and width of the
+/// first that is on; an object's outline is off only when all of them are.
 /// </summary>
 public sealed class OutlineHighlight : Component
 {
@@ -18,10 +20,9 @@ public sealed class OutlineHighlight : Component
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    private static readonly ConditionalWeakTable<Texture2D, Silhouette> Silhouettes = new();
-
-    // Filled by the scene renderer when it re-sorts: the sprite renderers this outline covers.
-    internal readonly List<SpriteRenderer> Targets = new();
+    // Filled by the scene renderer when it re-sorts, on the first outline of an object: the
+    // sprite renderers and spline shapes the object's outlines cover.
+    internal readonly List<Renderer> Targets = new();
 
     /// <summary>The outline colour.</summary>
     public Color Color { get; set; } = Color.FromBytes(255, 236, 120);
@@ -32,63 +33,83 @@ public sealed class OutlineHighlight : Component
     // Marks the outline while the scene renderer picks the first of its targets in drawing order.
     internal bool OutlineAssigned;
 
-    /// <summary>Draws the silhouettes of <see cref="Targets"/> when switched on; called just before the first of them.</summary>
+    /// <summary>
+    /// Draws the silhouettes of <see cref="Targets"/> when an outline of this object is switched
+    /// on; called on the object's first outline just before the first of them.
+    /// </summary>
     internal void DrawIfOn(IDrawCommands commands, float alpha)
     {
-        if (!IsActiveAndEnabled)
+        var on = FirstOnOf(Owner);
+        if (on is null)
         {
             return;
         }
 
-        var tint = Color with { A = Color.A * alpha };
-        foreach (var target in Targets)
-        {
-            var sprite = target.Sprite;
-            if (sprite is null || !target.IsActiveAndEnabled)
-            {
-                continue;
-            }
+        var tint = on.Color with { A = on.Color.A * alpha };
+        var width = on.Width;
 
-            var texture = SilhouetteOf(sprite.Texture);
-            var m = target.Transform.LocalToWorld;
-            foreach (var d in Directions)
+        // Flat silhouettes come from the back end's coverage drawing rather than from a white copy
+        // of the pixels: a texture that gave up its pixels once on the graphics side (the game's
+        // atlas in a player's build) must glow the same as one that kept them.
+        commands.BeginSilhouette();
+        try
+        {
+            foreach (var target in Targets)
             {
-                var shifted = m * Matrix3x2.CreateTranslation(d * Width);
-                target.DrawWith(commands, texture, shifted, tint);
+                if (!target.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                foreach (var d in Directions)
+                {
+                    var offset = d * width;
+                    switch (target)
+                    {
+                        case SpriteRenderer sprite when sprite.Sprite is { } picture:
+                            var shifted = sprite.Transform.LocalToWorld * Matrix3x2.CreateTranslation(offset);
+                            sprite.DrawWith(commands, picture.Texture, shifted, tint);
+                            break;
+                        case SplineShape shape:
+                            shape.DrawSilhouette(commands, offset, tint);
+                            break;
+                    }
+                }
             }
+        }
+        finally
+        {
+            commands.EndSilhouette();
         }
     }
 
-    /// <summary>A white copy of the texture keeping its alpha, so the tint gives one flat colour.</summary>
-    private static Texture2D? SilhouetteOf(Texture2D source)
+    /// <summary>Whether the scene renderer outlines with <paramref name="component"/>: the first outline of an object.</summary>
+    internal static bool IsFirstOfItsObject(OutlineHighlight component)
     {
-        if (!source.IsReadable)
+        var components = component.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            // The pixels are gone; outline the sprite's rectangle instead.
-            return null;
-        }
-
-        var entry = Silhouettes.GetValue(source, s => new Silhouette(new Texture2D(s.Width, s.Height, s.Name + "(Silhouette)")));
-        if (entry.SourceVersion != source.Version)
-        {
-            var from = source.Pixels;
-            var to = entry.Texture.Pixels;
-            for (var i = 0; i < from.Length; i++)
+            if (components[i] is OutlineHighlight first)
             {
-                to[i] = new Color32(255, 255, 255, from[i].A);
+                return ReferenceEquals(first, component);
             }
-
-            entry.Texture.Apply();
-            entry.SourceVersion = source.Version;
         }
 
-        return entry.Texture;
+        return false;
     }
 
-    private sealed class Silhouette(Texture2D texture)
+    // The first outline of the object that is switched on, or null when none is.
+    private static OutlineHighlight? FirstOnOf(SceneObject owner)
     {
-        public Texture2D Texture { get; } = texture;
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is OutlineHighlight { IsActiveAndEnabled: true } outline)
+            {
+                return outline;
+            }
+        }
 
-        public int SourceVersion { get; set; } = -1;
+        return null;
     }
 }

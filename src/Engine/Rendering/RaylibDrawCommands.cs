@@ -7,7 +7,9 @@ namespace Boltfall.Engine.Rendering;
 /// Draws through raylib's rlgl into the current render target (the 1080 x 1920 logical screen),
 /// mapping world units through the camera. Masks use the stencil buffer of the target: a mask's
 /// shape adds one where it is opaque (an alpha-testing shader drops the clear pixels) and
-/// drawing passes only where the count is zero. Clip rectangles use the scissor test.
+/// drawing passes only where the count is zero. Clip rectangles use the scissor test. Silhouettes
+/// use a shader that keeps the texture's alpha and takes the colour from the tint, so an outline
+/// needs no copy of pixels that may already be gone from memory.
 /// Needs a window's GL context; made and used by the window host only.
 /// </summary>
 internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
@@ -29,22 +31,35 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         }
         """;
 
+    private const string SilhouetteFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 tint = colDiffuse * fragColor;
+            finalColor = vec4(tint.rgb, tint.a * texture(texture0, fragTexCoord).a);
+        }
+        """;
+
     private readonly RaylibFontCache _fonts = new();
     private readonly List<Action<IDrawCommands>> _masks = new();
     private readonly List<(int X, int Y, int W, int H)> _clips = new();
     private readonly List<GpuTexture> _uploaded = new();
     private readonly Shader _maskShader;
+    private readonly Shader _silhouetteShader;
     private Camera _camera = new();
     private int _targetHeight = Camera.LogicalHeight;
     private bool _drawingMaskShape;
+    private bool _inSilhouette;
 
     public RaylibDrawCommands()
     {
-        var code = System.Text.Encoding.UTF8.GetBytes(MaskFragmentShader + "\0");
-        fixed (byte* fs = code)
-        {
-            _maskShader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
-        }
+        _maskShader = LoadFragmentShader(MaskFragmentShader);
+        _silhouetteShader = LoadFragmentShader(SilhouetteFragmentShader);
     }
 
     /// <summary>Starts a frame drawn through <paramref name="camera"/> into a target <paramref name="targetHeight"/> pixels high.</summary>
@@ -54,12 +69,18 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         _targetHeight = targetHeight;
         _masks.Clear();
         _clips.Clear();
+        _inSilhouette = false;
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Ends a frame, closing any mask or clip a renderer left open.</summary>
+    /// <summary>Ends a frame, closing any mask, clip or silhouette a renderer left open.</summary>
     public void End()
     {
+        if (_inSilhouette)
+        {
+            EndSilhouette();
+        }
+
         while (_masks.Count > 0)
         {
             EndMask();
@@ -259,6 +280,34 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         DrawShape(shape, GlNative.Decrement);
     }
 
+    public void BeginSilhouette()
+    {
+        if (_inSilhouette)
+        {
+            throw new InvalidOperationException("BeginSilhouette inside another silhouette.");
+        }
+
+        _inSilhouette = true;
+        if (!_drawingMaskShape)
+        {
+            Raylib.BeginShaderMode(_silhouetteShader);
+        }
+    }
+
+    public void EndSilhouette()
+    {
+        if (!_inSilhouette)
+        {
+            throw new InvalidOperationException("EndSilhouette without BeginSilhouette.");
+        }
+
+        _inSilhouette = false;
+        if (!_drawingMaskShape)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
     public void PushClip(Scene.Rect worldRect)
     {
         var topLeft = ToScreen(new Vector2(worldRect.XMin, worldRect.YMax));
@@ -302,6 +351,16 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
         _uploaded.Clear();
         Raylib.UnloadShader(_maskShader);
+        Raylib.UnloadShader(_silhouetteShader);
+    }
+
+    private static Shader LoadFragmentShader(string source)
+    {
+        var code = System.Text.Encoding.UTF8.GetBytes(source + "\0");
+        fixed (byte* fs = code)
+        {
+            return Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
+        }
     }
 
     private void DrawShape(Action<IDrawCommands> shape, uint operation)
@@ -321,6 +380,12 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         {
             _drawingMaskShape = false;
             Raylib.EndShaderMode();
+            if (_inSilhouette)
+            {
+                // A mask opened inside a silhouette leaves it painting flat once its shape is in.
+                Raylib.BeginShaderMode(_silhouetteShader);
+            }
+
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(true, true, true, true);
 

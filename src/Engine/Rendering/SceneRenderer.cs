@@ -7,7 +7,7 @@ namespace Boltfall.Engine.Rendering;
 /// (the children of the root "Canvas") draw in sibling order, other roots in root order; within
 /// one, by sorting layer, then sorting order, then hierarchy order (depth first, parents before
 /// children). Group alphas multiply down the hierarchy into each draw; sprite masks cut the
-/// renderers in their range; outlines draw just behind the sprites they cover.
+/// renderers in their range; outlines draw just behind the sprites and shapes they cover.
 /// The sorted list is kept until <see cref="World.DrawOrderVersion"/> changes (hierarchy,
 /// activation, components, sorting keys), so a steady frame neither sorts nor allocates.
 /// </summary>
@@ -226,7 +226,8 @@ public sealed class SceneRenderer
                 case IAlphaGroup alphaGroup:
                     _alphaStack.Add(alphaGroup);
                     break;
-                case OutlineHighlight outline:
+                case OutlineHighlight outline when OutlineHighlight.IsFirstOfItsObject(outline):
+                    // An object's later outlines draw through its first one.
                     _outlineStack.Add(outline);
                     _outlines.Add(outline);
                     break;
@@ -273,7 +274,7 @@ public sealed class SceneRenderer
                 case IAlphaGroup:
                     _alphaStack.RemoveAt(_alphaStack.Count - 1);
                     break;
-                case OutlineHighlight:
+                case OutlineHighlight outline when OutlineHighlight.IsFirstOfItsObject(outline):
                     _outlineStack.RemoveAt(_outlineStack.Count - 1);
                     break;
             }
@@ -299,10 +300,10 @@ public sealed class SceneRenderer
         }
 
         OutlineHighlight? outline = null;
-        if (renderer is SpriteRenderer sprite && _outlineStack.Count > 0)
+        if (renderer is SpriteRenderer or Shapes.SplineShape && _outlineStack.Count > 0)
         {
             outline = _outlineStack[^1];
-            outline.Targets.Add(sprite);
+            outline.Targets.Add(renderer);
         }
 
         _entries[_count++] = new Entry

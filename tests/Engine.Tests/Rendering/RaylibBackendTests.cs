@@ -8,7 +8,8 @@ namespace Boltfall.Engine.Tests.Rendering;
 
 /// <summary>
 /// The window back end drawing real pixels under Xvfb: texture orientation, triangles, line
-/// colours, clipping, masks (alpha-tested shapes, cleared after use) and text.
+/// colours, clipping, masks (alpha-tested shapes, cleared after use), silhouettes of textures
+/// whose pixels are gone from memory, and text.
 /// </summary>
 public sealed class RaylibBackendTests : IClassFixture<XvfbDisplay>
 {
@@ -21,7 +22,10 @@ public sealed class RaylibBackendTests : IClassFixture<XvfbDisplay>
     {
         public Texture2D Checker { get; } = MakeChecker();
 
-        public Texture2D Disc { get; } = MakeDisc();
+        public Texture2D Disc { get; } = MakeDisc(Color.White);
+
+        // A blue disc whose pixels leave memory once uploaded, as the game's atlas pages do.
+        public Texture2D UploadedOnlyDisc { get; } = MakeDisc(Color.Blue, keepPixels: false);
 
         public Vector2 TextSize { get; private set; }
 
@@ -54,6 +58,13 @@ public sealed class RaylibBackendTests : IClassFixture<XvfbDisplay>
             c.DrawQuad(null, default, Corners(0, -3, 2, -2), Color.White);
             c.EndMask();
 
+            // Drawn once so the texture is uploaded and gives up its pixels, then as a silhouette.
+            c.DrawQuad(UploadedOnlyDisc, new Rect(0, 0, 64, 64), Corners(-4, -8, -2, -6), Color.White);
+            c.BeginSilhouette();
+            c.DrawQuad(UploadedOnlyDisc, new Rect(0, 0, 64, 64), Corners(2, 7, 4, 9), Color.Yellow);
+            c.EndSilhouette();
+            c.DrawQuad(Checker, new Rect(0, 0, 2, 2), Corners(4.2f, 6, 5.2f, 7), Color.White);
+
             c.DrawText(Font.BuiltIn, "MMMM", new Vector2(0, -4), 1f, 0f, Color.White);
             TextSize = c.MeasureText(Font.BuiltIn, "MMMM", 1f);
         }
@@ -73,19 +84,18 @@ public sealed class RaylibBackendTests : IClassFixture<XvfbDisplay>
             return t;
         }
 
-        private static Texture2D MakeDisc()
+        private static Texture2D MakeDisc(Color inside, bool keepPixels = true)
         {
             var t = new Texture2D(64, 64, "disc");
             for (var y = 0; y < 64; y++)
             {
                 for (var x = 0; x < 64; x++)
                 {
-                    var inside = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32, 32)) < 30;
-                    t.SetPixel(x, y, inside ? Color.White : Color.Clear);
+                    t.SetPixel(x, y, Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(32, 32)) < 30 ? inside : Color.Clear);
                 }
             }
 
-            t.Apply();
+            t.Apply(makeNoLongerReadable: !keepPixels);
             return t;
         }
     }
@@ -157,6 +167,14 @@ public sealed class RaylibBackendTests : IClassFixture<XvfbDisplay>
         Expect(red, 3.2f, -1.2f, "a quad drawn before a mask");
         Expect(Background, 0.5f, -2.5f, "under the outer of two masks");
         Expect(white, 1.5f, -2.5f, "where the inner mask was ended");
+
+        Assert.True(probe.UploadedOnlyDisc.PixelsReleased, "the disc's pixels should have left memory after upload");
+        Expect(blue, -3, -7, "the disc drawn in its own colours");
+        Expect(yellow, 3, 8, "a silhouette takes the tint's colour inside the picture");
+        Expect(yellow, 3.85f, 8, "a silhouette reaches the picture's edge");
+        Expect(Background, 2.1f, 7.1f, "a silhouette leaves the picture's clear corner clear");
+        Expect(Background, 3.95f, 8.95f, "a silhouette leaves the picture's clear corner clear");
+        Expect(red, 4.45f, 6.25f, "a texture drawn after a silhouette shows its own colours");
 
         Assert.True(probe.TextSize.X > 1f && probe.TextSize.Y > 0.5f, $"measured {probe.TextSize}");
         var lit = 0;

@@ -95,8 +95,11 @@ public class SpriteMaskTests
         renderer.Render(world, draw);
         var silhouettes = draw.Calls.Where(c => c.Tint == Color.Yellow).ToList();
         Assert.Equal(16, silhouettes.Count);
-        Assert.All(silhouettes, c => Assert.NotSame(own.Sprite!.Texture, c.Texture));
-        Assert.All(silhouettes, c => Assert.Equal(255, c.Texture!.GetPixel(50, 50).RByte));
+        // Flat shapes of the sprites' own pictures (their alpha), not of their rectangles; the
+        // sprites themselves draw in their colours.
+        Assert.All(silhouettes, c => Assert.True(c.IsSilhouette));
+        Assert.All(silhouettes, c => Assert.True(c.Texture == own.Sprite!.Texture || c.Texture == child.Sprite!.Texture));
+        Assert.All(draw.Calls.Where(c => c.Tint != Color.Yellow), c => Assert.False(c.IsSilhouette));
 
         // Drawing order: "other" (order 0), then the silhouettes, then the piece (1) and the plank (2).
         var kinds = draw.Calls.Select(c => c.Tint == Color.Yellow ? "outline" : "sprite").ToList();

@@ -59,6 +59,10 @@ internal sealed class RecordingDrawCommands : IDrawCommands
 
     public void EndMask() => Sequence.Add("endmask");
 
+    public void BeginSilhouette() => Sequence.Add("silhouette");
+
+    public void EndSilhouette() => Sequence.Add("endsilhouette");
+
     public void PushClip(Rect worldRect) => Sequence.Add(FormattableString.Invariant($"push {worldRect.X:0.##} {worldRect.Y:0.##} {worldRect.Width:0.##} {worldRect.Height:0.##}"));
 
     public void PopClip() => Sequence.Add("pop");

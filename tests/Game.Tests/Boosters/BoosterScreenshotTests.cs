@@ -22,7 +22,7 @@ public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDispos
 
     public void Dispose() => Directory.Delete(_scratch, recursive: true);
 
-    private PngImage Shoot(string name, string script)
+    private PngImage Shoot(string name, string script, string buildType = "Release")
     {
         var data = Path.Combine(_scratch, name + "-data");
         var store = new Engine.Storage.PersistentStore(data);
@@ -36,7 +36,7 @@ public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDispos
         var shot = Path.Combine(_scratch, name + ".png");
         var file = Path.Combine(_scratch, name + ".txt");
         File.WriteAllText(file, script);
-        var result = GameProcess.Run(["--frames", "240", "--screenshot", shot, "--data-dir", data, "--script", file], _display.Display);
+        var result = GameProcess.Run(["--frames", "240", "--screenshot", shot, "--data-dir", data, "--script", file, "--build-type", buildType], _display.Display);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         return PngImage.Load(shot);
     }
@@ -44,6 +44,8 @@ public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDispos
     private static bool Cream(int r, int g, int b) => r > 235 && g > 225 && b > 200;
 
     private static bool BadgeRed(int r, int g, int b) => r > 200 && g < 100 && b < 90;
+
+    private static bool SkipOrange(int r, int g, int b) => r > 230 && g is > 130 and < 200 && b < 110;
 
     private static bool PlusGreen(int r, int g, int b) => g > r + 40 && g > b + 20;
 
@@ -75,5 +77,15 @@ public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDispos
         Assert.True(image.Count(540, 1190, 200, 50, Green) > 20_000, "the buy button is drawn");
         Assert.True(image.Count(540, 1190, 60, 40, (r, g, b) => r > 235 && g > 235 && b > 235) > 300, "the price is written on it");
         Assert.True(image.Count(ButtonX[3], ButtonY, 60, 60, Cream) < 200, "the level behind is hidden");
+    }
+
+    [WindowFact]
+    public void InATestBuildTheSkipButtonLeavesTheFreezeButtonAndItsBadgeInView()
+    {
+        var image = Shoot("skip", "150 tap 540 1525\n", buildType: "Internal");
+
+        Assert.True(image.Count(ButtonX[3] + 70, ButtonY - 70, 20, 20, BadgeRed) > 400, "the freeze button's count badge shows");
+        Assert.True(image.Count(ButtonX[3], ButtonY - 55, 60, 12, Cream) > 1000, "the top of the freeze plate shows");
+        Assert.True(image.Count(935, 267, 90, 30, SkipOrange) > 5000, "the skip button shows under the pause button");
     }
 }

@@ -2,7 +2,7 @@ using Boltfall.Engine.Host;
 
 namespace Boltfall.Game.Tests.Host;
 
-/// <summary>A theory whose rows open a window: skipped, saying why, only when this machine has no display and no Xvfb.</summary>
+/// <summary>A theory whose rows open windows: skipped, saying why, only when this machine has no display and no Xvfb.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()

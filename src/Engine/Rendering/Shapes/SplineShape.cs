@@ -94,6 +94,25 @@ public sealed class SplineShape : Renderer
         commands.DrawTriangles(texture, positions, uvs, g.Indices, Color.WithAlpha(Color.A * alpha));
     }
 
+    /// <summary>Draws the shape's area moved by a world <paramref name="offset"/> in one flat <paramref name="tint"/> (outlines).</summary>
+    internal void DrawSilhouette(IDrawCommands commands, Vector2 offset, Color tint)
+    {
+        var g = GetGeometry();
+        if (g.Indices.Length == 0)
+        {
+            return;
+        }
+
+        var positions = g.Positions;
+        var m = Transform.LocalToWorld;
+        for (var i = 0; i < g.Outline.Count; i++)
+        {
+            positions[i] = Vector2.Transform(g.Outline[i], m) + offset;
+        }
+
+        commands.DrawTriangles(null, positions, ReadOnlySpan<Vector2>.Empty, g.Indices, tint);
+    }
+
     private Geometry GetGeometry()
     {
         if (_geometry is { } g && ReferenceEquals(g.Source, Spline) && g.Version == Spline.Version && g.Detail == _detail)

@@ -15,7 +15,8 @@ namespace Boltfall.Content.Panels;
 /// The level panel: the board in the middle ("Middle" with "LevelBg", "UsingBooster", "Planks",
 /// "Chains" and "LightEffect", in that order), the top bar with the clock
 /// ("Top/Clock/RemainingTime"), the pause button and the level caption with its stage dots
-/// ("Top/Level"), the bottom bar with the skip button ("Bottom/BtnSkip", shown in test builds)
+/// ("Top/Level"), the bottom bar with the skip button ("Bottom/BtnSkip", shown in test builds, placed up
+/// under the pause button where it covers nothing)
 /// and the booster bar's container (empty and hidden until the bar is built), the freeze overlay
 /// ("FreezePanel", hidden) and the plank-exit box along the bottom of the screen.
 /// </summary>
@@ -39,6 +40,14 @@ internal static class LevelPanelTemplate
 
     /// <summary>Order of the freeze overlay on the "screw" layer: over the whole board.</summary>
     public const int FreezeOverlayOrder = 100;
+
+    // The bottom bar: its gap to the screen's bottom edge and its height, canvas units.
+    private const float BottomMargin = 24f;
+    private const float BottomHeight = 290f;
+
+    // Top edge of the skip button, logical pixels from the top of the screen: under the pause
+    // button (which ends at 193) and above the board's tap area (which starts at 340).
+    private const float SkipTop = 212f;
 
     private static readonly Color BarShade = new(0.16f, 0.09f, 0.32f, 0.6f);
 
@@ -120,14 +129,18 @@ internal static class LevelPanelTemplate
 
     private static void BuildBottom(UiKit kit, RectTransform rt, LevelPanel panel)
     {
-        var bottom = UiKit.Place("Bottom", rt, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(1040, 290));
+        var bottom = UiKit.Place("Bottom", rt, new Vector2(0.5f, 0f), new Vector2(0, BottomMargin), new Vector2(1040, BottomHeight));
 
         var bar = UiKit.Fill("Booster", bottom);
         panel.booster = bar.Owner;
         BoosterBarTemplate.Build(kit, bar);
         bar.Owner.SetActive(false);
 
-        var skip = UiKit.Place("BtnSkip", bottom, new Vector2(1f, 1f), new Vector2(-10, 10), new Vector2(230, 110));
+        // The booster bar fills the bottom and the board's tap area reaches almost to it, so the
+        // one free band wide enough for the skip button (Debug and Internal builds) is at the
+        // right, between the pause button and the board's tap area: there it covers no control.
+        var bottomTop = Camera.LogicalHeight - BottomMargin - BottomHeight;
+        var skip = UiKit.Place("BtnSkip", bottom, new Vector2(1f, 1f), new Vector2(-10, bottomTop - SkipTop), new Vector2(230, 110));
         kit.Button(skip, "button-orange");
         kit.Title(UiKit.Fill("Text", skip, 0, 8, 0, 0), "Skip", 52, Color.White, Color.FromHex("#B5561A"));
         skip.Owner.SetActive(false);

@@ -259,10 +259,7 @@ public sealed partial class GamePlay
                     item.AddHole(hole);
                 }
 
-                if (plank.GetComponent<OutlineHighlight>() is { } highlight)
-                {
-                    highlight.Enabled = false;
-                }
+                SwitchOffOutlines(plank);
 
                 item.PlankPos = plank.Transform.LocalPosition;
             }
@@ -505,16 +502,17 @@ public sealed partial class GamePlay
 
     // What a drawn plank gets besides its shape, in this order: the plank component's creation
     // takes the body and the last joint there is, so the board joint is set on it afterwards.
+    // Both outlines start off, as a catalogue plank's does: only a highlight switches one on.
     private static PlankComponent AddShapePlankParts(SceneObject plank)
     {
-        plank.AddComponent<OutlineHighlight>();
+        plank.AddComponent<OutlineHighlight>().Enabled = false;
         plank.AddComponent<PolygonCollider2D>();
         var body = plank.AddComponent<RigidBody2D>();
         body.GravityScale = ShapePlankGravityScale;
         body.FreezeRotation = true;
         plank.AddComponent<Check>();
         var item = plank.AddComponent<PlankComponent>();
-        plank.AddComponent<OutlineHighlight>();
+        plank.AddComponent<OutlineHighlight>().Enabled = false;
         var chainJoint = plank.AddComponent<HingeJoint2D>();
         chainJoint.Enabled = false;
         item.HingeJoint = plank.AddComponent<HingeJoint2D>();

@@ -300,18 +300,28 @@ public sealed partial class GamePlay
 
         foreach (var plank in planks.Transform.Children)
         {
-            if (plank.Owner.GetComponent<OutlineHighlight>() is { } outline)
-            {
-                outline.Enabled = on;
-            }
+            Outline(plank.Owner, on);
         }
     }
 
     private static void OutlineBoard(bool on)
     {
-        if (FindUnderCanvas(BoardPaths.LevelBg)?.GetComponent<OutlineHighlight>() is { } outline)
+        if (FindUnderCanvas(BoardPaths.LevelBg) is { } board)
         {
-            outline.Enabled = on;
+            Outline(board, on);
+        }
+    }
+
+    // Lighting up switches the object's first outline on; lighting off switches off all it carries.
+    private static void Outline(SceneObject obj, bool on)
+    {
+        if (!on)
+        {
+            SwitchOffOutlines(obj);
+        }
+        else if (obj.GetComponent<OutlineHighlight>() is { } outline)
+        {
+            outline.Enabled = true;
         }
     }
 }

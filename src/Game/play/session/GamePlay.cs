@@ -343,7 +343,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
                 }
             }
 
-            SwitchOff(board.GetComponent<OutlineHighlight>());
+            SwitchOffOutlines(board);
         }
 
         var planks = FindUnderCanvas(BoardPaths.Planks);
@@ -351,7 +351,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
         {
             foreach (var plank in planks.Transform.Children)
             {
-                SwitchOff(plank.Owner.GetComponent<OutlineHighlight>());
+                SwitchOffOutlines(plank.Owner);
             }
         }
     }
@@ -406,11 +406,19 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
         }
     }
 
-    private static void SwitchOff(OutlineHighlight? outline)
+    /// <summary>
+    /// Switches off every outline <paramref name="obj"/> carries: a drawn plank has two, and one
+    /// left on would keep it glowing when no highlight wants it.
+    /// </summary>
+    internal static void SwitchOffOutlines(SceneObject obj)
     {
-        if (outline is not null)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            outline.Enabled = false;
+            if (components[i] is OutlineHighlight outline)
+            {
+                outline.Enabled = false;
+            }
         }
     }
 
