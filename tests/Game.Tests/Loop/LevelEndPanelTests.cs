@@ -3,6 +3,7 @@ using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Services;
 using Boltfall.Tables;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
@@ -233,7 +234,7 @@ public sealed class LevelEndPanelTests
         Assert.Equal(1, UserData.LevelStage);
         Assert.True(GamePlay.RemainingTime!.isStopped);
         Assert.Equal("4", loop.Run.Get<Text>("Canvas/MainPanel/LevelCard/LevelNum").Value);
-        Assert.Empty(loop.EventsNamed(AnalyticsNames.LevelStartEvent));
+        Assert.Empty(loop.EventsNamed(LevelAnalyticsNames.LevelStartEvent));
     }
 
     // won level, golden screws, level ready tutorial shown, panels over the new level (top first)
@@ -263,8 +264,8 @@ public sealed class LevelEndPanelTests
         Assert.Equal([.. over, "LevelPanel", "LevelPanel", "MainPanel", "SplashPanel"], loop.Stack);
         Assert.Equal(over.Contains("TutorialUiPanel") ? TutorialStep.LevelReady : TutorialStep.Idle, UserData.CurrentTutorialStep);
         Assert.Equal(LevelMode.Normal, UserData.CurrentLevelKind);
-        var start = Assert.Single(loop.EventsNamed(AnalyticsNames.LevelStartEvent));
+        var start = Assert.Single(loop.EventsNamed(LevelAnalyticsNames.LevelStartEvent));
         Assert.Equal("normal", start.GetProperty(AnalyticsNames.ItemCategory).GetString());
-        Assert.Equal(wonLevel + 1, start.GetProperty(AnalyticsNames.Level).GetInt32());
+        Assert.Equal(wonLevel + 1, start.GetProperty(LevelAnalyticsNames.Level).GetInt32());
     }
 }
