@@ -74,7 +74,9 @@ public sealed class GameHost : IDisposable
         World = new World();
         World.MakeCurrent();
         Seed = options.Seed ?? (options.Headless ? DefaultHeadlessSeed : unchecked((int)WallClock.UtcNow.ToUnixTimeMilliseconds()));
+#pragma warning disable RS0030 // The run's one seeded source, made once from --seed; everything else draws from it.
         Random = new Random(Seed);
+#pragma warning restore RS0030
         EngineLog.Info($"Random seed {Seed}");
         try
         {
