@@ -114,6 +114,9 @@ internal sealed class GameRun : IDisposable
     {
         EngineLog.LineWritten -= OnLine;
         _driver.Dispose();
+
+        // The build type is class-wide: tests after this run start without it.
+        BuildManager.SetBuildType(BuildType.None);
         EngineLog.EchoToStandardError = _echo;
         if (_ownsFolder && Directory.Exists(DataDirectory))
         {
