@@ -113,5 +113,8 @@ internal sealed class EditorGame : IDisposable
         EngineLog.EchoToStandardError = _echo;
         AdController.ResetRunState();
         UserData.ResetRunState();
+
+        // The build type is class-wide: tests after this one start without it.
+        BuildManager.SetBuildType(BuildType.None);
     }
 }

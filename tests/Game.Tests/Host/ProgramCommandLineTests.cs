@@ -8,7 +8,12 @@ public sealed class ProgramCommandLineTests : IDisposable
 {
     private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-program-").FullName;
 
-    public void Dispose() => Directory.Delete(_scratch, recursive: true);
+    public void Dispose()
+    {
+        // The runs were Release builds, and the build type is class-wide: later tests start without it.
+        Boltfall.Foundation.BuildManager.SetBuildType(Boltfall.Foundation.BuildType.None);
+        Directory.Delete(_scratch, recursive: true);
+    }
 
     private string DataDir => Path.Combine(_scratch, "data");
 
