@@ -3,6 +3,7 @@ using System.Numerics;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Scene;
+using Boltfall.Foundation;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
@@ -380,7 +381,7 @@ public static class BoardBenchmark
             ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path, "--window", "540x960", "--data-dir", Path.Combine(Path.GetTempPath(), "boltfall-board-shot")],
             Console.Out,
             Console.Error,
-            host =>
+            new HostedGame("board-bench", BuildManager.DefaultVersion, host =>
             {
                 host.Store.SetInt("Level", 3);
                 GameScene.Build(host);
@@ -410,7 +411,7 @@ public static class BoardBenchmark
                         PlayEffects(host.World);
                     }
                 });
-            });
+            }));
     }
 
     // Every effect at once, a few frames before the shot, to see how they look.

@@ -1,5 +1,6 @@
 using Boltfall.Content;
 using Boltfall.Engine.Host;
+using Boltfall.Foundation;
 
 namespace Boltfall;
 
@@ -9,9 +10,13 @@ public static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Runs the game as the command line asks and returns the exit code (tests call this in-process).</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) =>
-        GameHost.Run(args, stdout, stderr, Start);
-
-    /// <summary>Builds the game's scene on a started host.</summary>
-    public static void Start(GameHost host) => GameScene.Build(host);
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var commandLine = new GameCommandLine();
+        var game = new HostedGame(GameCommandLine.ProgramName, BuildManager.DefaultVersion, host => GameScene.Build(host, commandLine.Given))
+        {
+            Options = commandLine.Options,
+        };
+        return GameHost.Run(args, stdout, stderr, game);
+    }
 }

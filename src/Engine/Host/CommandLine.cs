@@ -4,24 +4,101 @@ using System.Text.RegularExpressions;
 namespace Boltfall.Engine.Host;
 
 /// <summary>
-/// Reads the game's command line:
+/// Reads the host's command line,
 /// <c>[--data-dir DIR] [--headless] [--frames N] [--script FILE] [--screenshot FILE.png]
-/// [--window WxH] [--seed N] [--build-type Debug|Internal|Release] [--language CODE]</c>.
+/// [--window WxH] [--seed N]</c>, followed by the options the game adds (each read by its own
+/// <see cref="CommandLineOption.Read"/>), and <c>--help</c> and <c>--version</c> anywhere.
 /// Anything else is refused with a <see cref="CommandLineException"/> naming the problem.
 /// Parsing reads the file system only to check that named files and folders exist.
 /// </summary>
-public static partial class CommandLine
+public sealed partial class CommandLine
 {
-    /// <summary>One line listing the options, for error messages.</summary>
-    public const string Usage =
-        "usage: boltfall [--data-dir DIR] [--headless] [--frames N] [--script FILE] [--screenshot FILE.png] [--window WxH] [--seed N] [--build-type Debug|Internal|Release] [--language CODE]";
-
     private const int MaxWindowSide = 16384;
 
-    /// <summary>Parses <paramref name="args"/>; throws <see cref="CommandLineException"/> on bad input.</summary>
-    public static HostOptions Parse(IReadOnlyList<string> args)
+    private const string HelpName = "--help";
+
+    private const string VersionName = "--version";
+
+    private static readonly CommandLineOption[] HostOptionList =
+    [
+        new("--data-dir", "DIR", "where the store, the log and the analytics go (default: $XDG_DATA_HOME/boltfall, else ~/.local/share/boltfall)"),
+        new("--headless", null, "run without a window, 1/60 s a frame, and print the exit report as one JSON line (needs --frames)"),
+        new("--frames", "N", "run N frames, then exit (a windowed run too)"),
+        new("--script", "FILE", "play input from FILE, one step a line: 'FRAME tap X Y' or 'FRAME key back', in logical pixels"),
+        new("--screenshot", "FILE.png", "write the last frame as PNG when the run ends (needs a window)"),
+        new("--window", "WxH", "the window's size in pixels (default 540x960)"),
+        new("--seed", "N", "the seed of the random source (a headless run without one always uses the same seed)"),
+    ];
+
+    private static readonly CommandLineOption[] InfoOptionList =
+    [
+        new(HelpName, null, "print this list and exit"),
+        new(VersionName, null, "print the version and exit"),
+    ];
+
+    private readonly Dictionary<string, CommandLineOption> _gameOptions = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A command line for <paramref name="program"/> (the usage line's first word) with the host's
+    /// options, then <paramref name="gameOptions"/>. A game option must start with "--", have a
+    /// <see cref="CommandLineOption.Read"/>, and not reuse a name.
+    /// </summary>
+    public CommandLine(string program, IReadOnlyList<CommandLineOption>? gameOptions = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(program);
+        var reserved = HostOptionList.Concat(InfoOptionList).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
+        foreach (var option in gameOptions ?? [])
+        {
+            ArgumentNullException.ThrowIfNull(option);
+            if (!option.Name.StartsWith("--", StringComparison.Ordinal) || option.Name.Length < 3 || option.Name.Contains('='))
+            {
+                throw new ArgumentException($"Option name \"{option.Name}\" must be '--' and a word.", nameof(gameOptions));
+            }
+
+            if (option.Read is null)
+            {
+                throw new ArgumentException($"Option {option.Name} has nothing to read its value.", nameof(gameOptions));
+            }
+
+            if (reserved.Contains(option.Name) || !_gameOptions.TryAdd(option.Name, option))
+            {
+                throw new ArgumentException($"Option {option.Name} is already taken.", nameof(gameOptions));
+            }
+        }
+
+        Options = [.. HostOptionList, .. gameOptions ?? [], .. InfoOptionList];
+        Usage = "usage: " + program + " " + string.Join(' ', HostOptionList.Concat(gameOptions ?? []).Select(o => o.UsageText));
+        var width = Options.Max(o => o.Label.Length) + 2;
+        Help = Usage + Environment.NewLine + Environment.NewLine
+            + string.Join(Environment.NewLine, Options.Select(o => "  " + o.Label.PadRight(width) + o.Help));
+    }
+
+    /// <summary>Every option: the host's, the game's, then <c>--help</c> and <c>--version</c>.</summary>
+    public IReadOnlyList<CommandLineOption> Options { get; }
+
+    /// <summary>One line listing the options a run takes.</summary>
+    public string Usage { get; }
+
+    /// <summary>What <c>--help</c> prints: the usage line, then each option with what it does.</summary>
+    public string Help { get; }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>; throws <see cref="CommandLineException"/> on bad input.
+    /// <c>--help</c> or <c>--version</c> anywhere wins over the rest, which is then not read.
+    /// </summary>
+    public ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        if (args.Contains(HelpName))
+        {
+            return new ParsedCommandLine(CommandLineRequest.ShowHelp, new HostOptions());
+        }
+
+        if (args.Contains(VersionName))
+        {
+            return new ParsedCommandLine(CommandLineRequest.ShowVersion, new HostOptions());
+        }
+
         var options = new HostOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -140,26 +217,19 @@ public static partial class CommandLine
 
                     options = options with { Seed = seed };
                     break;
-                case "--build-type":
-                    var typeText = Value();
-                    if (!Enum.TryParse<BuildType>(typeText, ignoreCase: true, out var type) || !Enum.IsDefined(type) || IsNumber(typeText))
-                    {
-                        throw new CommandLineException($"--build-type must be Debug, Internal or Release, not '{typeText}'");
-                    }
-
-                    options = options with { BuildType = type };
-                    break;
-                case "--language":
-                    var language = Value();
-                    if (!LanguageCode().IsMatch(language))
-                    {
-                        throw new CommandLineException($"--language needs a language code such as en or zh-TW, not '{language}'");
-                    }
-
-                    options = options with { Language = language };
-                    break;
                 default:
-                    throw new CommandLineException($"unknown option '{name}'");
+                    if (!_gameOptions.TryGetValue(name, out var option))
+                    {
+                        throw new CommandLineException($"unknown option '{name}'");
+                    }
+
+                    if (option.ValueName is null && inlineValue is not null)
+                    {
+                        throw new CommandLineException($"{name} takes no value");
+                    }
+
+                    option.Read!(option.ValueName is null ? null : Value());
+                    break;
             }
         }
 
@@ -173,14 +243,9 @@ public static partial class CommandLine
             throw new CommandLineException("--screenshot needs a window; drop --headless (with no display, run under xvfb-run -a)");
         }
 
-        return options;
+        return new ParsedCommandLine(CommandLineRequest.Run, options);
     }
-
-    private static bool IsNumber(string text) => text.Length > 0 && (char.IsDigit(text[0]) || (text[0] == '-' && text.Length > 1 && char.IsDigit(text[1])));
 
     [GeneratedRegex("^([0-9]+)[xX]([0-9]+)$")]
     private static partial Regex WindowSize();
-
-    [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
-    private static partial Regex LanguageCode();
 }

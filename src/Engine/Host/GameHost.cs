@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Boltfall.Engine.Input;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Loop;
@@ -73,9 +74,10 @@ public sealed class GameHost : IDisposable
         World = new World();
         World.MakeCurrent();
         Seed = options.Seed ?? (options.Headless ? DefaultHeadlessSeed : unchecked((int)WallClock.UtcNow.ToUnixTimeMilliseconds()));
+#pragma warning disable RS0030 // The run's one seeded source, made once from --seed; everything else draws from it.
         Random = new Random(Seed);
+#pragma warning restore RS0030
         EngineLog.Info($"Random seed {Seed}");
-        LogToggleEnabled = options.BuildType != BuildType.Release;
         try
         {
             Platform = StartPlatform();
@@ -118,8 +120,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The platform stand-ins, registered in <see cref="World.Services"/>; disposed when the host stops.</summary>
     public PlatformServices Platform { get; }
 
-    /// <summary>Whether F1 (<see cref="Key.ToggleLog"/>) shows and hides the log viewer; off when started as a Release build.</summary>
-    public bool LogToggleEnabled { get; set; }
+    /// <summary>Whether F1 (<see cref="Key.ToggleLog"/>) shows and hides the log viewer; on until the game turns it off.</summary>
+    public bool LogToggleEnabled { get; set; } = true;
 
     /// <summary>Sorts and draws the world each frame.</summary>
     public SceneRenderer SceneRenderer { get; } = new();
@@ -136,33 +138,49 @@ public sealed class GameHost : IDisposable
     /// <summary>True once the player closed the window or the game asked to quit.</summary>
     public bool CloseRequested => _backend.CloseRequested || World.QuitRequested;
 
-    /// <summary>Supplies the exit report of a headless run; the game sets it once its state exists.</summary>
-    public Func<HostStatus>? StatusProvider { get; set; }
+    /// <summary>
+    /// Supplies the exit report of a headless run, one JSON object whose keys are printed in the
+    /// order the object holds them; the game sets it once its state exists.
+    /// </summary>
+    public Func<JsonObject>? ExitReport { get; set; }
 
-    /// <summary>The exit report now: the game's, or an empty panel list and zeros.</summary>
-    public HostStatus Status => StatusProvider?.Invoke() ?? HostStatus.Empty;
+    /// <summary>The exit report now as one line of JSON: the game's object, or <c>{}</c> before it set one.</summary>
+    public string ExitReportLine => (ExitReport?.Invoke() ?? new JsonObject()).ToJsonString();
 
     /// <summary>
-    /// Runs the game's command line: parses it (bad input: a one-line error and exit code 2, with
-    /// nothing written), starts the host, lets <paramref name="startGame"/> build the scene, runs
-    /// until <c>--frames</c> or the window closes, writes the screenshot when asked, flushes the
-    /// store and, when headless, prints the exit report. Returns the process exit code.
+    /// Runs <paramref name="game"/> as its command line asks: parses the host's options and the
+    /// game's (bad input: a one-line error and exit code 2, with nothing written; <c>--help</c>
+    /// and <c>--version</c> print and exit 0), starts the host, lets the game build its scene,
+    /// runs until <c>--frames</c> or the window closes, writes the screenshot when asked, flushes
+    /// the store and, when headless, prints the exit report. Returns the process exit code.
     /// </summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<GameHost> startGame)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, HostedGame game)
     {
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
-        ArgumentNullException.ThrowIfNull(startGame);
+        ArgumentNullException.ThrowIfNull(game);
+        var commandLine = new CommandLine(game.Name, game.Options);
         HostOptions options;
         InputScript? script;
         try
         {
-            options = CommandLine.Parse(args);
+            var parsed = commandLine.Parse(args);
+            switch (parsed.Request)
+            {
+                case CommandLineRequest.ShowHelp:
+                    stdout.WriteLine(commandLine.Help);
+                    return 0;
+                case CommandLineRequest.ShowVersion:
+                    stdout.WriteLine($"{game.Name} {game.Version}");
+                    return 0;
+            }
+
+            options = parsed.Options;
             script = options.ScriptPath is null ? null : InputScript.Load(options.ScriptPath);
         }
         catch (Exception ex) when (ex is CommandLineException or InputScriptException)
         {
-            stderr.WriteLine($"boltfall: {ex.Message}");
+            stderr.WriteLine($"{game.Name}: {ex.Message}");
             return 2;
         }
 
@@ -173,7 +191,7 @@ public sealed class GameHost : IDisposable
         }
         catch (HostException ex)
         {
-            stderr.WriteLine($"boltfall: {ex.Message}");
+            stderr.WriteLine($"{game.Name}: {ex.Message}");
             return 1;
         }
 
@@ -181,7 +199,7 @@ public sealed class GameHost : IDisposable
         {
             // The real game logs a faulty hook and goes on; tests leave this unset to fail at the fault.
             host.World.UnhandledException = ex => EngineLog.Error($"Unhandled: {ex}");
-            startGame(host);
+            game.Start(host);
             while (!host.CloseRequested && (options.Frames is null || host.FramesRun < options.Frames))
             {
                 host.Step();
@@ -195,20 +213,20 @@ public sealed class GameHost : IDisposable
             host.Store.Flush();
             if (options.Headless)
             {
-                stdout.WriteLine(host.Status.ToJson());
+                stdout.WriteLine(host.ExitReportLine);
             }
 
             return 0;
         }
         catch (HostException ex)
         {
-            stderr.WriteLine($"boltfall: {ex.Message}");
+            stderr.WriteLine($"{game.Name}: {ex.Message}");
             return 1;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The store's flush at exit: the data folder went away or turned read-only.
-            stderr.WriteLine($"boltfall: the store could not be saved: {ex.Message}");
+            stderr.WriteLine($"{game.Name}: the store could not be saved: {ex.Message}");
             return 1;
         }
         finally

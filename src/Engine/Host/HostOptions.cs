@@ -32,12 +32,6 @@ public sealed record HostOptions
     /// <summary>The seed of the game's random source (<c>--seed</c>); null lets the game choose.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>The build type to behave as (<c>--build-type</c>); null lets the game choose.</summary>
-    public BuildType? BuildType { get; init; }
-
-    /// <summary>The language code to start in (<c>--language</c>); null lets the game choose.</summary>
-    public string? Language { get; init; }
-
     /// <summary>
     /// How the simulated advertisements behave, in place of "ad-simulation.json" in the data
     /// folder; null reads the file. Tests pass short delays (<see cref="HeadlessDriver.QuickAds"/>).

@@ -5,7 +5,7 @@ using Boltfall.Engine.Scene;
 namespace Boltfall.Engine.Input;
 
 /// <summary>
-/// Input read from a script, so a whole level can be played from a file. One step a line:
+/// Input read from a script, so a whole run can be played from a file. One step a line:
 /// <c>FRAME tap X Y</c> (a press and release at logical pixel X, Y during frame FRAME) or
 /// <c>FRAME key back</c>; a drag is <c>FRAME down X Y</c>, <c>FRAME move X Y</c> lines and
 /// <c>FRAME up X Y</c>; blank lines and lines starting with '#' are skipped. Frames count from

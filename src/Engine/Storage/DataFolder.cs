@@ -1,7 +1,7 @@
 namespace Boltfall.Engine.Storage;
 
 /// <summary>
-/// Where the game keeps what must outlive a run: the store, saved boards, logs and analytics.
+/// Where the game keeps what must outlive a run: the store, its own files, logs and analytics.
 /// </summary>
 public static class DataFolder
 {

@@ -23,17 +23,22 @@ namespace Boltfall.Content;
 /// the build type and language, the sprite atlas, the sounds, the settings asset, the panel list
 /// and templates, the
 /// root "Canvas" with its event system, the managers, the log viewer, and last the start-up
-/// components, whose creation step loads the player's data. Also hands the host its exit report.
+/// components, whose creation step loads the player's data. Also hands the host its exit report
+/// and tells it whether F1 may show the log viewer.
 /// </summary>
 public static class GameScene
 {
     /// <summary>The game's name as the splash and home screens show it.</summary>
     public const string Title = "Boltfall";
 
-    /// <summary>Builds the scene in <paramref name="host"/>'s world.</summary>
-    public static void Build(GameHost host)
+    /// <summary>Builds the scene in <paramref name="host"/>'s world with the default <see cref="GameOptions"/> (tests, tools).</summary>
+    public static void Build(GameHost host) => Build(host, new GameOptions());
+
+    /// <summary>Builds the scene in <paramref name="host"/>'s world for a run started with <paramref name="game"/>.</summary>
+    public static void Build(GameHost host, GameOptions game)
     {
         ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(game);
         var world = host.World;
         world.MakeCurrent();
         var options = host.Options;
@@ -59,8 +64,11 @@ public static class GameScene
         var platform = host.Platform;
 
         UserData.Store = host.Store;
-        BuildManager.SetBuildType(options.BuildType);
-        SetUpLanguage(platform, options.Language);
+        BuildManager.SetBuildType(game.BuildType);
+        SetUpLanguage(platform, game.Language);
+
+        // The log viewer is for testers: a Release build keeps F1 to itself.
+        host.LogToggleEnabled = game.BuildType != BuildType.Release;
 
         // In a window the atlas pages live on the graphics side once drawn; headless runs keep them,
         // and so do builds with the level editor, whose planks take their colliders from the pixels.
@@ -108,11 +116,11 @@ public static class GameScene
         fonts.Wait();
         new SceneObject("GameInit", world).AddComponent<GameInit>();
         new SceneObject("GameRoot", world).AddComponent<GameRoot>();
-        host.StatusProvider = Status;
+        host.ExitReport = () => Status().ToJson();
     }
 
     /// <summary>The exit report: the panel stack (top first), the level, the stage, the coins, the planks and screws on the board.</summary>
-    public static HostStatus Status()
+    public static GameStatus Status()
     {
         var panels = new List<string>();
         if (UIManager.Existing is { } manager)
@@ -123,7 +131,7 @@ public static class GameScene
             }
         }
 
-        return new HostStatus(panels, UserData.Level, UserData.LevelStage, UserData.Coin, Play.Session.GamePlay.PlankList.Count, Play.Session.GamePlay.ScrewCount);
+        return new GameStatus(panels, UserData.Level, UserData.LevelStage, UserData.Coin, Play.Session.GamePlay.PlankList.Count, Play.Session.GamePlay.ScrewCount);
     }
 
     private static void AddManager<T>(World world, string name) where T : Component, new()

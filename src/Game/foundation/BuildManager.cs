@@ -4,7 +4,8 @@ namespace Boltfall.Foundation;
 
 /// <summary>
 /// Holds the build's version label and <see cref="BuildType"/>. The type comes from the command
-/// line (<see cref="SetBuildType"/>, called by the program before the scene is built) and decides:
+/// line (<see cref="SetBuildType"/>, called before the scene is built; a run without
+/// <c>--build-type</c> is a Release build) and decides:
 /// the game log is silent in <see cref="BuildType.Release"/>; the on-screen log viewer is switched
 /// on at start in <see cref="BuildType.Debug"/>; developer controls show in Debug and Internal.
 /// </summary>
@@ -13,7 +14,7 @@ public sealed class BuildManager : Singleton<BuildManager>
     /// <summary>The version label of this build, taken from the assembly.</summary>
     public static readonly string DefaultVersion = ReadAssemblyVersion();
 
-    /// <summary>The build type chosen on the command line; <see cref="BuildType.None"/> when none was given.</summary>
+    /// <summary>The build type set for this run; <see cref="BuildType.None"/> until one is set.</summary>
     public static BuildType ConfiguredBuildType { get; private set; } = BuildType.None;
 
     /// <summary>The version label shown in the settings panel.</summary>
@@ -54,16 +55,6 @@ public sealed class BuildManager : Singleton<BuildManager>
             manager.buildType = type;
         }
     }
-
-    /// <summary>Sets the build type the host read from <c>--build-type</c>; none given leaves <see cref="BuildType.None"/>.</summary>
-    public static void SetBuildType(Engine.Host.BuildType? fromCommandLine) => SetBuildType(fromCommandLine switch
-    {
-        null => BuildType.None,
-        Engine.Host.BuildType.Debug => BuildType.Debug,
-        Engine.Host.BuildType.Internal => BuildType.Internal,
-        Engine.Host.BuildType.Release => BuildType.Release,
-        _ => throw new ArgumentOutOfRangeException(nameof(fromCommandLine), fromCommandLine, "Unknown build type."),
-    });
 
     private static string ReadAssemblyVersion()
     {

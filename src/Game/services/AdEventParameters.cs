@@ -31,7 +31,7 @@ internal static class AdEventParameters
     public static AnalyticsParameter[] Interstitial() =>
     [
         new(AnalyticsNames.ItemCategory, Mode),
-        new(AnalyticsNames.Level, UserData.Level),
+        new(LevelAnalyticsNames.Level, UserData.Level),
     ];
 
     /// <summary>"rads_paid": the mode, the booster and the stored level whatever the mode.</summary>
@@ -39,7 +39,7 @@ internal static class AdEventParameters
     [
         new(AnalyticsNames.ItemCategory, Mode),
         new(AnalyticsNames.ItemId, Booster),
-        new(AnalyticsNames.Level, UserData.Level),
+        new(LevelAnalyticsNames.Level, UserData.Level),
     ];
 
     /// <summary>"rads_imp", "rads_clk" and "rads_rewarded": the placement, then item id and level by placement.</summary>
@@ -59,7 +59,7 @@ internal static class AdEventParameters
         [
             new(AnalyticsNames.ItemCategory, Lower(placement)),
             new(AnalyticsNames.ItemId, itemId),
-            new(AnalyticsNames.Level, level),
+            new(LevelAnalyticsNames.Level, level),
         ];
     }
 

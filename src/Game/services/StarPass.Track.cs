@@ -33,6 +33,8 @@ public sealed partial class StarPass
     /// reached, a step already claimed, or a reward the stored list does not hold.
     /// </summary>
     /// <param name="cell">That step's "FreeReward" object, shown as claimed; none in a test of the rules alone.</param>
+    /// <param name="stepIndex">The step, from 0.</param>
+    /// <param name="rewardIndex">The reward's entry in the stored list.</param>
     /// <returns>True when the reward was granted.</returns>
     public static bool ClaimFreeReward(SceneObject? cell, int stepIndex, int rewardIndex) =>
         Claim(cell, stepIndex, rewardIndex, freeRow: true);

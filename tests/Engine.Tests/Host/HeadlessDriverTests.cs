@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Input;
 using Boltfall.Engine.Rendering;
@@ -115,26 +116,54 @@ public class HeadlessDriverTests
     }
 
     [Fact]
-    public void RunPrintsTheGamesStatusAsOneJsonLine()
+    public void RunPrintsTheGamesReportAsOneJsonLineInItsOwnOrder()
     {
         var folder = Directory.CreateTempSubdirectory("boltfall-run-").FullName;
         try
         {
             var stdout = new StringWriter();
             var stderr = new StringWriter();
-            var code = GameHost.Run(
-                new[] { "--headless", "--frames", "3", "--data-dir", folder },
-                stdout,
-                stderr,
-                host => host.StatusProvider = () => new HostStatus(new[] { "LevelPanel", "MainPanel" }, 4, 2, 120, host.World.Clock.FrameCount > 1 ? 5 : 0, 6));
+            var game = new HostedGame("game", "1.2.3", host => host.ExitReport = () => new JsonObject
+            {
+                ["screens"] = new JsonArray("Pause", "Home"),
+                ["zone"] = 4,
+                ["frames"] = host.FramesRun,
+                ["best"] = "Ann",
+            });
+
+            var code = GameHost.Run(["--headless", "--frames", "3", "--data-dir", folder], stdout, stderr, game);
 
             Assert.Equal(0, code);
-            Assert.Equal("{\"panels\":[\"LevelPanel\",\"MainPanel\"],\"level\":4,\"stage\":2,\"coins\":120,\"planks\":5,\"screws\":6}" + Environment.NewLine, stdout.ToString());
+            Assert.Equal("{\"screens\":[\"Pause\",\"Home\"],\"zone\":4,\"frames\":3,\"best\":\"Ann\"}" + Environment.NewLine, stdout.ToString());
             Assert.Equal("", stderr.ToString());
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    public void HelpAndVersionPrintAndExitZeroWithoutStarting(string ask)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "boltfall-run-" + Guid.NewGuid().ToString("N"));
+        var started = false;
+        var game = new HostedGame("game", "1.2.3", _ => started = true)
+        {
+            Options = [new CommandLineOption("--mode", "M", "how it plays") { Read = _ => { } }],
+        };
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = GameHost.Run(["--data-dir", folder, ask], stdout, stderr, game);
+
+        Assert.Equal(0, code);
+        var expected = ask == "--help" ? new CommandLine("game", game.Options).Help : "game 1.2.3";
+        Assert.Equal(expected + Environment.NewLine, stdout.ToString());
+        Assert.Equal("", stderr.ToString());
+        Assert.False(started);
+        Assert.False(Directory.Exists(folder));
     }
 }

@@ -103,20 +103,19 @@ public class HostPlatformTests
     }
 
     [Theory]
-    [InlineData(null, true)]
-    [InlineData(BuildType.Debug, true)]
-    [InlineData(BuildType.Release, false)]
-    public void F1TogglesTheLogViewerExceptInReleaseBuilds(BuildType? buildType, bool toggles)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void F1TogglesTheLogViewerUnlessTheGameTurnedItOff(bool enabled)
     {
-        using var driver = HeadlessDriver.Start(options: new HostOptions { WriteLogFile = false, BuildType = buildType });
+        using var driver = HeadlessDriver.Start(host => host.LogToggleEnabled = enabled);
         var viewer = driver.Platform.LogViewer;
 
         driver.Press(Key.ToggleLog);
-        Assert.Equal(toggles, viewer.IsVisible);
+        Assert.Equal(enabled, viewer.IsVisible);
         driver.Press(Key.ToggleLog);
         Assert.False(viewer.IsVisible);
 
-        // The game may allow it later, once it knows its build type.
+        // The game may allow it later.
         driver.Host.LogToggleEnabled = true;
         driver.Press(Key.ToggleLog);
         Assert.True(viewer.IsVisible);

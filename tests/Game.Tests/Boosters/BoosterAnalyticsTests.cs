@@ -36,7 +36,7 @@ public sealed class BoosterAnalyticsTests
         {
             var parameters = e.GetProperty("params");
             Assert.Equal("normal", parameters.GetProperty(AnalyticsNames.ItemCategory).GetString());
-            Assert.Equal(6, parameters.GetProperty(AnalyticsNames.Level).GetInt32());
+            Assert.Equal(6, parameters.GetProperty(LevelAnalyticsNames.Level).GetInt32());
         });
     }
 }

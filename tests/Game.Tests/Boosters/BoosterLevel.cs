@@ -2,6 +2,7 @@ using System.Numerics;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
+using Boltfall.Foundation;
 using Boltfall.Engine.Storage;
 using Boltfall.Game.Tests.Board;
 using Boltfall.Content;
@@ -44,7 +45,8 @@ internal sealed class BoosterLevel : IDisposable
 
         stored?.Invoke(store);
         store.Flush();
-        Driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions { WriteLogFile = false, AdSimulation = HeadlessDriver.QuickAds, BuildType = buildType });
+        var game = new GameOptions { BuildType = buildType ?? BuildType.None };
+        Driver = HeadlessDriver.Start(host => GameScene.Build(host, game), folder, new HostOptions { WriteLogFile = false, AdSimulation = HeadlessDriver.QuickAds });
         Driver.WaitUntil(() => UIManager.Existing?.GetPanelNameAt(0) == nameof(MainPanel), 400, "the main panel never showed");
         UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
         Step(2);
@@ -158,6 +160,9 @@ internal sealed class BoosterLevel : IDisposable
     public void Dispose()
     {
         Driver.Dispose();
+
+        // The build type is class-wide: tests after this level start without it.
+        BuildManager.SetBuildType(BuildType.None);
         EngineLog.EchoToStandardError = _echo;
         AdController.ResetRunState();
         UserData.ResetRunState();

@@ -7,6 +7,7 @@ using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;
 using Boltfall.UI.Panels;
+using Boltfall.Foundation;
 
 namespace Boltfall.Game.Tests.Boosters;
 

@@ -3,6 +3,7 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Rendering.Shapes;
 using Boltfall.Engine.UI;
+using Boltfall.Foundation;
 using Boltfall.Play.Board;
 using Boltfall.Play.Editor;
 using Boltfall.Play.Session;

@@ -5,6 +5,7 @@ using Boltfall.Engine.Input;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.Storage;
+using Boltfall.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Play.Editor;
 using Boltfall.Play.Session;
@@ -29,7 +30,8 @@ internal sealed class EditorGame : IDisposable
         var store = new PersistentStore(folder);
         store.SetInt("Level", level);
         store.Flush();
-        Driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions { WriteLogFile = false, BuildType = buildType, AdSimulation = HeadlessDriver.QuickAds });
+        var game = new GameOptions { BuildType = buildType };
+        Driver = HeadlessDriver.Start(host => GameScene.Build(host, game), folder, new HostOptions { WriteLogFile = false, AdSimulation = HeadlessDriver.QuickAds });
         Driver.WaitUntil(() => UIManager.Existing?.GetPanelNameAt(0) == nameof(MainPanel), 400, "the main panel never showed");
         Driver.Step(2);
         if (openPanel)
@@ -111,5 +113,8 @@ internal sealed class EditorGame : IDisposable
         EngineLog.EchoToStandardError = _echo;
         AdController.ResetRunState();
         UserData.ResetRunState();
+
+        // The build type is class-wide: tests after this one start without it.
+        BuildManager.SetBuildType(BuildType.None);
     }
 }

@@ -20,23 +20,4 @@ public class BuildManagerTests
         Assert.Equal(developerControls, BuildManager.ShowsDeveloperControls);
         Assert.Equal(type + " " + manager.version, manager.BuildLabel);
     }
-
-    [Theory]
-    [InlineData(null, BuildType.None)]
-    [InlineData(Engine.Host.BuildType.Debug, BuildType.Debug)]
-    [InlineData(Engine.Host.BuildType.Internal, BuildType.Internal)]
-    [InlineData(Engine.Host.BuildType.Release, BuildType.Release)]
-    public void CommandLineBuildTypeMapsOntoTheGamesOwn(Engine.Host.BuildType? fromCommandLine, BuildType expected)
-    {
-        try
-        {
-            BuildManager.SetBuildType(fromCommandLine);
-            Assert.Equal(expected, BuildManager.ConfiguredBuildType);
-            Assert.Equal(expected, BuildManager.CurrentBuildType);
-        }
-        finally
-        {
-            BuildManager.SetBuildType(BuildType.None);
-        }
-    }
 }

@@ -45,7 +45,8 @@ public sealed class GeneratedBoardScreenshotTests : IClassFixture<XvfbDisplay>, 
         var script = Path.Combine(_scratch, "start.txt");
         File.WriteAllText(script, "150 tap 540 1525\n");
 
-        var result = GameProcess.Run(["--frames", "330", "--screenshot", shot, "--data-dir", data, "--script", script, "--seed", "1"], _display.Display);
+        // An Internal build: a player's run is a Release build, whose game log is silent.
+        var result = GameProcess.Run(["--frames", "330", "--screenshot", shot, "--data-dir", data, "--script", script, "--seed", "1", "--build-type", "Internal"], _display.Display);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         var log = File.ReadAllText(Path.Combine(data, "game.log"));

@@ -8,7 +8,12 @@ public sealed class ProgramCommandLineTests : IDisposable
 {
     private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-program-").FullName;
 
-    public void Dispose() => Directory.Delete(_scratch, recursive: true);
+    public void Dispose()
+    {
+        // The runs were Release builds, and the build type is class-wide: later tests start without it.
+        Boltfall.Foundation.BuildManager.SetBuildType(Boltfall.Foundation.BuildType.None);
+        Directory.Delete(_scratch, recursive: true);
+    }
 
     private string DataDir => Path.Combine(_scratch, "data");
 
@@ -60,6 +65,8 @@ public sealed class ProgramCommandLineTests : IDisposable
         { "bad.txt:2: unknown action \"jump\"", new[] { "--headless", "--frames", "5", "--script", "{bad}" } },
         { "--window needs WIDTHxHEIGHT", new[] { "--window", "wide" } },
         { "--headless needs --frames N", new[] { "--headless" } },
+        { "--build-type must be Debug, Internal or Release, not 'Beta'", new[] { "--headless", "--frames", "5", "--build-type", "Beta" } },
+        { "--language needs a language code", new[] { "--language", "../../etc" } },
     };
 
     [Theory]
@@ -78,6 +85,35 @@ public sealed class ProgramCommandLineTests : IDisposable
         Assert.StartsWith("boltfall: ", line);
         Assert.Contains(problem, line);
         Assert.False(Directory.Exists(DataDir), "bad input must leave the data folder alone");
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionTheHostsAndTheGamesAndExitsZero()
+    {
+        var (code, stdout, stderr) = Run("--headless", "--help", "--data-dir", DataDir);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr);
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(
+            "usage: boltfall [--data-dir DIR] [--headless] [--frames N] [--script FILE] [--screenshot FILE.png] [--window WxH] [--seed N] [--build-type Debug|Internal|Release] [--language CODE]",
+            lines[0]);
+        string[] options = ["--data-dir", "--headless", "--frames", "--script", "--screenshot", "--window", "--seed", "--build-type", "--language", "--help", "--version"];
+        Assert.Equal(options, lines.Skip(1).Select(l => l.Split(' ')[0]));
+        Assert.All(lines.Skip(1), l => Assert.True(l.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length > 2, $"no help text: {l}"));
+        Assert.False(Directory.Exists(DataDir), "help starts nothing");
+    }
+
+    [Fact]
+    public void VersionPrintsTheGamesVersionAndExitsZero()
+    {
+        var (code, stdout, stderr) = Run("--version", "--data-dir", DataDir);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr);
+        Assert.Equal("boltfall " + Boltfall.Foundation.BuildManager.DefaultVersion, stdout.TrimEnd());
+        Assert.Matches(@"^boltfall \d+\.\d+\.\d+", stdout);
+        Assert.False(Directory.Exists(DataDir));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Input;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Storage;
+using Boltfall.Foundation;
 using Boltfall.Play.Data;
 using Xunit.Abstractions;
 
@@ -39,12 +40,12 @@ public sealed class RandomTapTests
         EngineLog.EchoToStandardError = false;
         try
         {
-            using (var driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions
+            var game = new GameOptions { BuildType = editorShown ? BuildType.Internal : BuildType.None };
+            using (var driver = HeadlessDriver.Start(host => GameScene.Build(host, game), folder, new HostOptions
             {
                 WriteLogFile = false,
                 Seed = seed,
                 AdSimulation = HeadlessDriver.QuickAds,
-                BuildType = editorShown ? BuildType.Internal : null,
             }))
             {
                 var random = new Random(seed);

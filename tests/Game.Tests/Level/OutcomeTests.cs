@@ -4,6 +4,7 @@ using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Services;
 using Boltfall.Tables;
 using Boltfall.UI;
 
@@ -56,7 +57,7 @@ public sealed class OutcomeTests
         var parameters = ends[0].GetProperty("params");
         Assert.Equal("normal", parameters.GetProperty(AnalyticsNames.ItemCategory).GetString());
         Assert.Equal("success", parameters.GetProperty(AnalyticsNames.ItemId).GetString());
-        Assert.Equal(4, parameters.GetProperty(AnalyticsNames.Level).GetInt32());
+        Assert.Equal(4, parameters.GetProperty(LevelAnalyticsNames.Level).GetInt32());
     }
 
     [Theory]

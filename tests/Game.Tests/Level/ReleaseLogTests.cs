@@ -4,6 +4,7 @@ using Boltfall.Game.Tests.Play;
 using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Foundation;
 
 namespace Boltfall.Game.Tests.Level;
 

@@ -3,6 +3,7 @@ using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Services;
 using Boltfall.Tables;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
@@ -220,7 +221,7 @@ public sealed class LevelEndPanelTests
         UserData.LevelStage = 2;
 
         // The start from the home screen was reported; going home starts nothing.
-        var started = loop.EventsNamed(AnalyticsNames.LevelStartEvent).Count;
+        var started = loop.EventsNamed(LevelAnalyticsNames.LevelStartEvent).Count;
         if (closer == "Mask")
         {
             // The backdrop works before the buttons are there.
@@ -236,7 +237,7 @@ public sealed class LevelEndPanelTests
         Assert.Equal(1, UserData.LevelStage);
         Assert.True(GamePlay.RemainingTime!.isStopped);
         Assert.Equal("4", loop.Run.Get<Text>("Canvas/MainPanel/LevelCard/LevelNum").Value);
-        Assert.Equal(started, loop.EventsNamed(AnalyticsNames.LevelStartEvent).Count);
+        Assert.Equal(started, loop.EventsNamed(LevelAnalyticsNames.LevelStartEvent).Count);
     }
 
     // won level, golden screws, level ready tutorial shown, panels over the new level (top first)
@@ -260,17 +261,17 @@ public sealed class LevelEndPanelTests
             [UIPanelType.LevelReady, UIPanelType.TutorialUi]);
         UserData.CurrentLevelKind = LevelMode.Special;
         loop.Wait(1f);
-        var started = loop.EventsNamed(AnalyticsNames.LevelStartEvent).Count;
+        var started = loop.EventsNamed(LevelAnalyticsNames.LevelStartEvent).Count;
 
         loop.Run.Tap(Card + "BtnContinue");
 
         Assert.Equal([.. over, "LevelPanel", "LevelPanel", "MainPanel", "SplashPanel"], loop.Stack);
         Assert.Equal(over.Contains("TutorialUiPanel") ? TutorialStep.LevelReady : TutorialStep.Idle, UserData.CurrentTutorialStep);
         Assert.Equal(LevelMode.Normal, UserData.CurrentLevelKind);
-        var starts = loop.EventsNamed(AnalyticsNames.LevelStartEvent);
+        var starts = loop.EventsNamed(LevelAnalyticsNames.LevelStartEvent);
         Assert.Equal(started + 1, starts.Count);
         var start = starts[^1];
         Assert.Equal("normal", start.GetProperty(AnalyticsNames.ItemCategory).GetString());
-        Assert.Equal(wonLevel + 1, start.GetProperty(AnalyticsNames.Level).GetInt32());
+        Assert.Equal(wonLevel + 1, start.GetProperty(LevelAnalyticsNames.Level).GetInt32());
     }
 }

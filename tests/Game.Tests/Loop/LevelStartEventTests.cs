@@ -1,4 +1,5 @@
 using Boltfall.Engine.Platform.Analytics;
+using Boltfall.Services;
 
 namespace Boltfall.Game.Tests.Loop;
 
@@ -23,13 +24,13 @@ public sealed class LevelStartEventTests
                 s.SetInt(flag, boosterShown ? 1 : 0);
             }
         });
-        Assert.Empty(loop.EventsNamed(AnalyticsNames.LevelStartEvent));
+        Assert.Empty(loop.EventsNamed(LevelAnalyticsNames.LevelStartEvent));
 
         loop.Run.Tap("Canvas/MainPanel/BtnStart");
 
         Assert.Equal(top, loop.Stack[0]);
-        var start = Assert.Single(loop.EventsNamed(AnalyticsNames.LevelStartEvent));
+        var start = Assert.Single(loop.EventsNamed(LevelAnalyticsNames.LevelStartEvent));
         Assert.Equal("normal", start.GetProperty(AnalyticsNames.ItemCategory).GetString());
-        Assert.Equal(level, start.GetProperty(AnalyticsNames.Level).GetInt32());
+        Assert.Equal(level, start.GetProperty(LevelAnalyticsNames.Level).GetInt32());
     }
 }

@@ -133,11 +133,11 @@ internal sealed class LoopRun : IDisposable
 
     /// <summary>The level-end events' (item category, item id, level), oldest first.</summary>
     public List<(string? Category, string? Id, int Level)> LevelEndEvents() =>
-        EventsNamed(AnalyticsNames.LevelEndEvent)
+        EventsNamed(LevelAnalyticsNames.LevelEndEvent)
             .Select(p => (
                 p.GetProperty(AnalyticsNames.ItemCategory).GetString(),
                 p.GetProperty(AnalyticsNames.ItemId).GetString(),
-                p.GetProperty(AnalyticsNames.Level).GetInt32()))
+                p.GetProperty(LevelAnalyticsNames.Level).GetInt32()))
             .ToList();
 
     /// <summary>Waits for the advertisement on screen, lets its countdown pass and taps its close button.</summary>

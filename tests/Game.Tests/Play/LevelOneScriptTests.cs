@@ -7,7 +7,12 @@ public sealed class LevelOneScriptTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("boltfall-script-").FullName;
 
-    public void Dispose() => Directory.Delete(_data, recursive: true);
+    public void Dispose()
+    {
+        // The run was a Release build, and the build type is class-wide: later tests start without it.
+        Boltfall.Foundation.BuildManager.SetBuildType(Boltfall.Foundation.BuildType.None);
+        Directory.Delete(_data, recursive: true);
+    }
 
     [Fact]
     public void TheRecordedScriptPlaysLevelOneToItsEnd()

@@ -43,7 +43,7 @@ public sealed class AnalyticsControllerTests : IDisposable
         Assert.Contains(_services.LogLines, l => l.Contains("registration token", StringComparison.Ordinal));
         Assert.DoesNotContain(_services.LogLines, l => l.Contains(token, StringComparison.Ordinal));
 
-        Assert.True(AnalyticsController.LogEvent("level_start", new AnalyticsParameter(AnalyticsNames.Level, 3)));
+        Assert.True(AnalyticsController.LogEvent("level_start", new AnalyticsParameter(LevelAnalyticsNames.Level, 3)));
         Assert.Single(_services.EventsNamed("level_start"));
     }
 
@@ -63,7 +63,7 @@ public sealed class AnalyticsControllerTests : IDisposable
         Assert.Equal(1, _services.RemoteConfig.FetchCount);
 
         // Panel events are held back; the advertisement controller's are not.
-        Assert.False(AnalyticsController.LogEvent("level_start", new AnalyticsParameter(AnalyticsNames.Level, 3)));
+        Assert.False(AnalyticsController.LogEvent("level_start", new AnalyticsParameter(LevelAnalyticsNames.Level, 3)));
         _services.Ads.Click(AdFormat.Interstitial, "");
         _services.Frames.Step();
         Assert.Equal(["iads_clk"], _services.Analytics.Events.Select(e => e.Name));

@@ -85,7 +85,7 @@ public sealed class SimulatedServicesRunTests : IDisposable
             events.Select(e => e.GetProperty("name").GetString()));
         var rewarded = events.Single(e => e.GetProperty("name").GetString() == "rads_rewarded").GetProperty("params");
         Assert.Equal("freehole", rewarded.GetProperty(AnalyticsNames.ItemCategory).GetString());
-        Assert.Equal(JsonValueKind.Number, rewarded.GetProperty(AnalyticsNames.Level).ValueKind);
+        Assert.Equal(JsonValueKind.Number, rewarded.GetProperty(LevelAnalyticsNames.Level).ValueKind);
         Assert.Equal(3, ReadLines(JsonLinesAttributionService.FileName).Count);
 
         // Each close loaded the next advertisement of its format.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Scene;
+using Boltfall.Foundation;
 using Boltfall.Engine.UI;
 using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;

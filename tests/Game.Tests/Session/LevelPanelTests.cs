@@ -2,6 +2,7 @@ using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
+using Boltfall.Foundation;
 using Boltfall.Game.Tests.Startup;
 using Boltfall.Game.Tests.UI;
 using Boltfall.Play.Data;

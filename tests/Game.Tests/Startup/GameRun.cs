@@ -5,6 +5,7 @@ using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
+using Boltfall.Foundation;
 
 namespace Boltfall.Game.Tests.Startup;
 
@@ -41,10 +42,16 @@ internal sealed class GameRun : IDisposable
     /// Starts the game. <paramref name="stored"/> fills the store first; <paramref name="extend"/>
     /// runs after the scene is built and before the first frame (extra panels for a test). A given
     /// <paramref name="dataDirectory"/> stays for the caller to remove; a fresh one goes with the run.
+    /// The game's options are <paramref name="buildType"/> (none: <see cref="BuildType.None"/>, whose
+    /// game log tests read), or those <paramref name="commandLine"/> gives, read as a run reads them.
     /// </summary>
     public static GameRun Start(
-        Action<PersistentStore>? stored = null, string? dataDirectory = null, BuildType? buildType = null, Action<GameHost>? extend = null)
+        Action<PersistentStore>? stored = null, string? dataDirectory = null, BuildType? buildType = null, Action<GameHost>? extend = null,
+        IReadOnlyList<string>? commandLine = null)
     {
+        var game = commandLine is null
+            ? new GameOptions { BuildType = buildType ?? BuildType.None }
+            : GameCommandLine.Read(commandLine).Game;
         var folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
         if (stored is not null)
         {
@@ -58,20 +65,21 @@ internal sealed class GameRun : IDisposable
         var driver = HeadlessDriver.Start(
             host =>
             {
-                GameScene.Build(host);
+                GameScene.Build(host, game);
                 extend?.Invoke(host);
             },
             folder,
-            new HostOptions { WriteLogFile = false, BuildType = buildType });
+            new HostOptions { WriteLogFile = false });
         var run = new GameRun(driver, echo, ownsFolder: dataDirectory is null);
         EngineLog.LineWritten += run.OnLine;
         return run;
     }
 
     /// <summary>Starts the game and runs it until the main panel is on top.</summary>
-    public static GameRun StartOnMain(Action<PersistentStore>? stored = null, BuildType? buildType = null, Action<GameHost>? extend = null)
+    public static GameRun StartOnMain(
+        Action<PersistentStore>? stored = null, BuildType? buildType = null, Action<GameHost>? extend = null, IReadOnlyList<string>? commandLine = null)
     {
-        var run = Start(stored, buildType: buildType, extend: extend);
+        var run = Start(stored, buildType: buildType, extend: extend, commandLine: commandLine);
         run.Step(MainShownFrames);
         return run;
     }
@@ -106,6 +114,9 @@ internal sealed class GameRun : IDisposable
     {
         EngineLog.LineWritten -= OnLine;
         _driver.Dispose();
+
+        // The build type is class-wide: tests after this run start without it.
+        BuildManager.SetBuildType(BuildType.None);
         EngineLog.EchoToStandardError = _echo;
         if (_ownsFolder && Directory.Exists(DataDirectory))
         {

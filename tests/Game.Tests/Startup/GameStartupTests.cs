@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Boltfall.Content.Sounds;
 using Boltfall.Engine.Input;
 using Boltfall.Engine.Logging;
@@ -57,8 +58,9 @@ public sealed class GameStartupTests
         Assert.Equal(TutorialStep.Idle, UserData.CurrentTutorialStep);
         Assert.Equal("5", run.Get<Text>("Canvas/MainPanel/LevelCard/LevelNum").Value);
         Assert.Equal("120", run.Get<Text>("Canvas/MainPanel/Top/Coin/Num").Value);
-        var status = run.Driver.Host.Status;
-        Assert.Equal((5, 1, 120, 0, 0), (status.Level, status.Stage, status.Coins, status.Planks, status.Screws));
+        using var report = JsonDocument.Parse(run.Driver.Host.ExitReportLine);
+        int Reported(string key) => report.RootElement.GetProperty(key).GetInt32();
+        Assert.Equal((5, 1, 120, 0, 0), (Reported("level"), Reported("stage"), Reported("coins"), Reported("planks"), Reported("screws")));
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Boltfall.Foundation;
 using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.UI.Panels;
-using BuildType = Boltfall.Engine.Host.BuildType;
 
 namespace Boltfall.Game.Tests.UI;
 
@@ -133,5 +132,18 @@ public sealed class SettingPanelTests
 
         Assert.Equal(start + BuildManager.Instance!.version, run.Get<Text>(Panel + "version").Value);
         Assert.False(string.IsNullOrEmpty(BuildManager.Instance.version));
+    }
+
+    [Theory]
+    [InlineData("Release ")]
+    [InlineData("Release ", "--build-type", "release")]
+    [InlineData("Internal ", "--build-type", "Internal")]
+    [InlineData("Debug ", "--build-type", "DEBUG")]
+    public void AStartedRunShowsItsBuildTypeAndAPlayersRunIsARelease(string start, params string[] commandLine)
+    {
+        using var run = GameRun.StartOnMain(s => s.SetInt("Level", 3), commandLine: commandLine);
+        run.Tap("Canvas/MainPanel/Top/BtnSetting");
+
+        Assert.Equal(start + BuildManager.DefaultVersion, run.Get<Text>(Panel + "version").Value);
     }
 }

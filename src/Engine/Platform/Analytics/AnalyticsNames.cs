@@ -1,22 +1,14 @@
 namespace Boltfall.Engine.Platform.Analytics;
 
-/// <summary>The analytics service's predefined event and parameter names.</summary>
+/// <summary>The analytics service's predefined event and parameter names; a game adds its own beside them.</summary>
 public static class AnalyticsNames
 {
     /// <summary>An advertisement impression with its revenue.</summary>
     public const string AdImpressionEvent = "ad_impression";
 
-    /// <summary>A level was started.</summary>
-    public const string LevelStartEvent = "level_start";
-
-    /// <summary>A level ended (won, failed, left).</summary>
-    public const string LevelEndEvent = "level_end";
-
     public const string ItemCategory = "item_category";
 
     public const string ItemId = "item_id";
-
-    public const string Level = "level";
 
     public const string Value = "value";
 

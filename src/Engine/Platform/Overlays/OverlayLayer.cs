@@ -100,7 +100,7 @@ public sealed class OverlayLayer : Component
             return view;
         }
 
-        // The upper part of the screen, so the board stays in view while reading.
+        // The upper part of the screen, so the game under it stays in view while reading.
         var obj = OverlayStyle.Region(Transform, LogViewerView.ObjectName, new Vector2(0f, 0.55f), Vector2.One, inset: 24f);
         _logView = obj;
         view = obj.AddComponent<LogViewerView>();

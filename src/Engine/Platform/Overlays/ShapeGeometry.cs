@@ -116,17 +116,17 @@ internal static class ShapeGeometry
     /// </summary>
     public static void SoftShadow(IDrawCommands commands, Rect rect, float radius, float spread, float drop, Matrix3x2 localToWorld, Color color)
     {
-        const int Layers = 4;
+        const int layers = 4;
         if (color.A <= 0f || spread <= 0f)
         {
             return;
         }
 
-        for (var i = Layers; i >= 1; i--)
+        for (var i = layers; i >= 1; i--)
         {
-            var grow = spread * i / Layers;
+            var grow = spread * i / layers;
             var layer = new Rect(rect.X - grow, rect.Y - grow - drop, rect.Width + 2f * grow, rect.Height + 2f * grow);
-            FillRoundedRect(commands, layer, radius + grow, localToWorld, color.WithAlpha(color.A / Layers));
+            FillRoundedRect(commands, layer, radius + grow, localToWorld, color.WithAlpha(color.A / layers));
         }
     }
 

@@ -35,11 +35,11 @@ internal static class InterfaceArt
         yield return SpriteCatalog.Job("white", 16, 16, c => c.Fill(_ => -8f, Ink.White), border: Uniform(4));
 
         // The tutorial overlay is a world-space renderer, hence world pixels per unit.
-        const float World = GameSpriteAtlas.WorldPixelsPerUnit;
-        yield return SpriteCatalog.Job("tutorial_circle", 200, 200, TutorialCircle, pixelsPerUnit: World);
-        yield return SpriteCatalog.Job("tutorial_square", 224, 224, TutorialSquare, border: Uniform(76), pixelsPerUnit: World);
-        yield return SpriteCatalog.Job("tutorial_pointer", 120, 140, Pointer, pivot: new Vector2(0.36f, 0.93f), pixelsPerUnit: World);
-        yield return SpriteCatalog.Job("tutorial_bubble", 320, 168, Bubble, border: new Vector4(84, 64, 60, 52), pixelsPerUnit: World);
+        const float worldPixels = GameSpriteAtlas.WorldPixelsPerUnit;
+        yield return SpriteCatalog.Job("tutorial_circle", 200, 200, TutorialCircle, pixelsPerUnit: worldPixels);
+        yield return SpriteCatalog.Job("tutorial_square", 224, 224, TutorialSquare, border: Uniform(76), pixelsPerUnit: worldPixels);
+        yield return SpriteCatalog.Job("tutorial_pointer", 120, 140, Pointer, pivot: new Vector2(0.36f, 0.93f), pixelsPerUnit: worldPixels);
+        yield return SpriteCatalog.Job("tutorial_bubble", 320, 168, Bubble, border: new Vector4(84, 64, 60, 52), pixelsPerUnit: worldPixels);
     }
 
     private static Vector4 Uniform(float b) => new(b, b, b, b);

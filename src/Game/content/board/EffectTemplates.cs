@@ -1,5 +1,4 @@
 using System.Numerics;
-using Boltfall.Engine.Platform.Overlays;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;

@@ -95,7 +95,7 @@ public sealed class Booster : Component
             booster.ToString().ToLowerInvariant(),
             new AnalyticsParameter(AnalyticsNames.ItemCategory, UserData.CurrentLevelKind.ToString().ToLowerInvariant()),
             new AnalyticsParameter(AnalyticsNames.ItemId, payment.ToString().ToLowerInvariant()),
-            new AnalyticsParameter(AnalyticsNames.Level, UserData.Level));
+            new AnalyticsParameter(LevelAnalyticsNames.Level, UserData.Level));
     }
 
     private static void Arm(BoosterType booster, string trace, Action highlight)

@@ -24,7 +24,7 @@ public sealed partial class Level
     /// <summary>No end of a segment may come nearer than this to another segment (a shared end excepted).</summary>
     public const float SegmentClearance = 150f;
 
-    /// <summary>Pair draws <see cref="PlaceFirstSegments"/> makes before it goes on with the segments it has.</summary>
+    /// <summary>Pair draws <see cref="PlaceFirstSegments(int, int)"/> makes before it goes on with the segments it has.</summary>
     public const int FirstSegmentDraws = 2000;
 
     /// <summary>End draws <see cref="ExtendSegments"/> makes before it leaves the steps still to grow.</summary>

@@ -220,9 +220,9 @@ public sealed partial class GamePlay
         {
             new AnalyticsParameter(AnalyticsNames.ItemCategory, UserData.CurrentLevelKind.ToString().ToLowerInvariant()),
             new AnalyticsParameter(AnalyticsNames.ItemId, LevelResult.Success.ToString().ToLowerInvariant()),
-            new AnalyticsParameter(AnalyticsNames.Level, level),
+            new AnalyticsParameter(LevelAnalyticsNames.Level, level),
         };
-        AnalyticsController.LogEvent(AnalyticsNames.LevelEndEvent, parameters);
+        AnalyticsController.LogEvent(LevelAnalyticsNames.LevelEndEvent, parameters);
         if (GameConfig.SuccessEventLevels.Contains(level))
         {
             AnalyticsController.LogEvent(MilestoneEventPrefix + level.ToString(CultureInfo.InvariantCulture), parameters);

@@ -17,8 +17,10 @@ public static class GameRandom
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : Source.Next(min, maxExclusive);
 
     /// <summary>Restarts the running world's draws from <paramref name="seed"/> (tests and replays).</summary>
+#pragma warning disable RS0030 // The game's one seeded source, made from the run's seed; the play draws only from it.
     public static void Seed(int seed) =>
         (World.CurrentOrNull ?? throw new InvalidOperationException("Random draws need a running world.")).Services.Register(new Random(seed));
+#pragma warning restore RS0030
 
     private static Random Source =>
         (World.CurrentOrNull ?? throw new InvalidOperationException("Random draws need a running world.")).Services.Get<Random>();

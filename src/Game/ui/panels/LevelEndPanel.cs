@@ -67,10 +67,10 @@ public sealed class LevelEndPanel : BasePanel
     public static void SendLevelEndEvent(LevelResult result)
     {
         AnalyticsController.LogEvent(
-            AnalyticsNames.LevelEndEvent,
+            LevelAnalyticsNames.LevelEndEvent,
             new AnalyticsParameter(AnalyticsNames.ItemCategory, LevelModeName()),
             new AnalyticsParameter(AnalyticsNames.ItemId, result.ToString().ToLowerInvariant()),
-            new AnalyticsParameter(AnalyticsNames.Level, UserData.Level));
+            new AnalyticsParameter(LevelAnalyticsNames.Level, UserData.Level));
     }
 
     /// <summary>
@@ -134,9 +134,9 @@ public sealed class LevelEndPanel : BasePanel
 
         UserData.CurrentLevelKind = LevelMode.Normal;
         AnalyticsController.LogEvent(
-            AnalyticsNames.LevelStartEvent,
+            LevelAnalyticsNames.LevelStartEvent,
             new AnalyticsParameter(AnalyticsNames.ItemCategory, LevelModeName()),
-            new AnalyticsParameter(AnalyticsNames.Level, UserData.Level));
+            new AnalyticsParameter(LevelAnalyticsNames.Level, UserData.Level));
     }
 
     protected override void Start()

@@ -123,9 +123,9 @@ public sealed class MainPanel : BasePanel
         }
 
         AnalyticsController.LogEvent(
-            AnalyticsNames.LevelStartEvent,
+            LevelAnalyticsNames.LevelStartEvent,
             new AnalyticsParameter(AnalyticsNames.ItemCategory, UserData.CurrentLevelKind.ToString().ToLowerInvariant()),
-            new AnalyticsParameter(AnalyticsNames.Level, UserData.Level));
+            new AnalyticsParameter(LevelAnalyticsNames.Level, UserData.Level));
     }
 
     /// <summary>Opens the level panel and the drawing tool above it.</summary>

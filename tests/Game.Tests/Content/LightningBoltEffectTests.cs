@@ -1,8 +1,11 @@
 using System.Numerics;
-using Boltfall.Engine.Platform.Overlays;
+using Boltfall.Content.Board;
+using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
+using Boltfall.Engine.UI;
+using Boltfall.Game.Tests.Foundation;
 
-namespace Boltfall.Engine.Tests.Platform.Overlays;
+namespace Boltfall.Game.Tests.Content;
 
 public class LightningBoltEffectTests
 {
@@ -14,10 +17,11 @@ public class LightningBoltEffectTests
     }
 
     /// <summary>A copy of the bolt template under an offset container, as the game places strike effects.</summary>
-    private static (OverlayScene Scene, LightningBoltEffect Bolt) PlaceBolt(Vector3 start, Vector3 end, int seed = 7)
+    private static (FrameDriver Scene, LightningBoltEffect Bolt) PlaceBolt(Vector3 start, Vector3 end, int seed = 7)
     {
-        var scene = new OverlayScene();
-        var container = SceneObject.Create("LightEffect", scene.Canvas.Transform);
+        var scene = new FrameDriver();
+        var canvas = Canvas.CreateRoot(scene.World);
+        var container = SceneObject.Create("LightEffect", canvas.Transform);
         container.Transform.LocalPosition = new Vector3(50f, -120f, 0f);
         var copy = SceneObject.Instantiate(LightningBoltEffect.CreateTemplate(), container.Transform);
         copy.Transform.Find("LightningStart")!.LocalPosition = start;
@@ -25,6 +29,14 @@ public class LightningBoltEffectTests
         var bolt = copy.GetComponent<LightningBoltEffect>()!;
         bolt.Seed = seed;
         return (scene, bolt);
+    }
+
+    /// <summary>What the scene's renderer draws of the world, as a frame draws it.</summary>
+    private static LineRecorder Draw(World world)
+    {
+        var recorder = new LineRecorder();
+        new SceneRenderer().Render(world, recorder);
+        return recorder;
     }
 
     [Fact]
@@ -49,11 +61,11 @@ public class LightningBoltEffectTests
     {
         var (scene, bolt) = PlaceBolt(new Vector3(0f, 960f, 0f), new Vector3(-200f, -300f, 0f));
         using var _ = scene;
-        scene.RunFrames(1);
+        scene.Step(1);
         var start = bolt.Transform.Find("LightningStart")!.Position;
         var end = bolt.Transform.Find("LightningEnd")!.Position;
 
-        var lines = OverlayScene.Draw(bolt.Owner).Lines;
+        var lines = Draw(scene.World).Lines;
 
         Assert.Equal(3, lines.Count);
         Assert.True(lines[0].Width > lines[1].Width && lines[1].Width > lines[2].Width, "glow under halo under core");
@@ -82,30 +94,33 @@ public class LightningBoltEffectTests
         var (scene, bolt) = PlaceBolt(new Vector3(0f, 500f, 0f), new Vector3(0f, -500f, 0f));
         using var _ = scene;
         bolt.RejagFrames = 3;
-        scene.RunFrames(1);
-        var first = OverlayScene.Draw(bolt.Owner).Lines[2].Points;
+        scene.Step(1);
+        var first = Draw(scene.World).Lines[2].Points;
 
-        scene.RunFrames(1);
-        Assert.Equal(first, OverlayScene.Draw(bolt.Owner).Lines[2].Points);
-        scene.RunFrames(2);
-        Assert.NotEqual(first, OverlayScene.Draw(bolt.Owner).Lines[2].Points);
+        scene.Step(1);
+        Assert.Equal(first, Draw(scene.World).Lines[2].Points);
+        scene.Step(2);
+        Assert.NotEqual(first, Draw(scene.World).Lines[2].Points);
 
         var end = bolt.Transform.Find("LightningEnd")!;
         end.LocalPosition = new Vector3(300f, -200f, 0f);
-        Assert.Equal(end.Position.X, OverlayScene.Draw(bolt.Owner).Lines[2].Points[^1].X, 4);
+        Assert.Equal(end.Position.X, Draw(scene.World).Lines[2].Points[^1].X, 4);
     }
 
     [Fact]
     public void ABoltWithoutItsEndsOrWithBothEndsTogetherDrawsNothing()
     {
-        using var scene = new OverlayScene();
-        var bare = SceneObject.Create("Bolt", scene.Canvas.Transform).AddComponent<LightningBoltEffect>();
-        scene.RunFrames(1);
-        Assert.Empty(OverlayScene.Draw(bare.Owner).Sequence);
+        using var scene = new FrameDriver();
+        var canvas = Canvas.CreateRoot(scene.World);
+        var bare = SceneObject.Create("Bolt", canvas.Transform).AddComponent<LightningBoltEffect>();
+        scene.Step(1);
+        Assert.Equal(0, Draw(scene.World).Calls);
         Assert.False(bare.TryGetPoints(new Vector2[LightningBoltEffect.PointCount]));
 
         var (other, bolt) = PlaceBolt(new Vector3(10f, 10f, 0f), new Vector3(10f, 10f, 0f));
         using var __ = other;
-        Assert.Empty(OverlayScene.Draw(bolt.Owner).Sequence);
+        other.Step(1);
+        Assert.Equal(0, Draw(other.World).Calls);
+        Assert.True(bolt.TryGetPoints(new Vector2[LightningBoltEffect.PointCount]));
     }
 }

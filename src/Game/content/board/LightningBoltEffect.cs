@@ -3,7 +3,7 @@ using Boltfall.Engine.Logging;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 
-namespace Boltfall.Engine.Platform.Overlays;
+namespace Boltfall.Content.Board;
 
 /// <summary>
 /// A jagged, flickering lightning bolt between the world positions of its object's children
@@ -12,7 +12,7 @@ namespace Boltfall.Engine.Platform.Overlays;
 /// re-bent every <see cref="RejagFrames"/> frames. It is a function of <see cref="Seed"/>, the
 /// frames shown and the two ends only, so the same seed and ends give the same bolt.
 /// </summary>
-public sealed class LightningBoltEffect : Renderer
+internal sealed class LightningBoltEffect : Renderer
 {
     /// <summary>The child that marks where the bolt starts.</summary>
     public const string StartName = "LightningStart";
@@ -129,9 +129,9 @@ public sealed class LightningBoltEffect : Renderer
         }
     }
 
-    protected internal override void Update() => _framesShown++;
+    protected override void Update() => _framesShown++;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!TryGetEnds(out _, out _) && !_warnedMissingEnds)
         {
@@ -140,7 +140,7 @@ public sealed class LightningBoltEffect : Renderer
         }
     }
 
-    protected internal override void Draw(IDrawCommands commands, float alpha)
+    protected override void Draw(IDrawCommands commands, float alpha)
     {
         Span<Vector2> path = stackalloc Vector2[PointCount];
         if (!TryGetPoints(path))
