@@ -83,4 +83,40 @@ public sealed class TutorialScreenshotTests : IClassFixture<XvfbDisplay>, IDispo
         Assert.True(image.Count(540, 1250, 150, 40, White) > 1_000, "with its word on it");
         Assert.True(image.Count(540, 1733, 400, 60, Cream) < 500, "the level's booster bar is hidden");
     }
+
+    [WindowFact]
+    public void ATwoLineTextSitsInTheMiddleOfItsBubblesBodyNotOnItsEdge()
+    {
+        // Level 2: the screwdriver's text takes two lines, in the bubble above its button.
+        var image = Shoot("screwdriver", 2, StartTap + GotItTap, 260);
+
+        // Rows of the bubble's body (white, or white and text) and rows with text in them, across
+        // the body's width and clear of the tail.
+        const int x0 = 120, x1 = 480, width = x1 - x0;
+        var body = new List<int>();
+        var text = new List<int>();
+        for (var y = 1300; y < 1600; y++)
+        {
+            var white = image.Count(x0 + (width / 2), y, width / 2, 0, White);
+            var ink = image.Count(x0 + (width / 2), y, width / 2, 0, Ink);
+            if (white + ink > width * 9 / 10 && white > width * 4 / 10)
+            {
+                body.Add(y);
+            }
+
+            if (ink > width * 3 / 100 && white > width * 3 / 10)
+            {
+                text.Add(y);
+            }
+        }
+
+        Assert.True(body.Count > 0 && body.Max() - body.Min() > 90, $"the bubble's body stands above the button ({body.Count} rows)");
+        Assert.True(text.Count > 0 && text.Max() - text.Min() > 50, $"with two lines of text in it ({text.Count} rows)");
+        var bodyMiddle = (body.Min() + body.Max()) / 2f;
+        var textMiddle = (text.Min() + text.Max()) / 2f;
+        Assert.True(MathF.Abs(textMiddle - bodyMiddle) <= 6f, $"the text's middle (row {textMiddle}) is the body's (row {bodyMiddle})");
+        Assert.True(body.Max() - text.Max() >= 12, $"the last line (down to row {text.Max()}) keeps off the body's lower edge (row {body.Max()})");
+    }
+
+    private static bool Ink(int r, int g, int b) => r < 110 && g < 90 && b < 140;
 }

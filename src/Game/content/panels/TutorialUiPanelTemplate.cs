@@ -25,6 +25,17 @@ internal static class TutorialUiPanelTemplate
     /// <summary>Size of the bubble, world units.</summary>
     public static readonly Vector2 BubbleSize = new(5.2f, 1.7f);
 
+    /// <summary>
+    /// Middle and size of the bubble's body (the bubble less its tail, which hangs below the body's
+    /// left end), world units about the bubble's middle: the "tutorial_bubble" sprite draws the
+    /// body 12 px in from its left, 8 from its right and top and 48 up from its bottom, and the
+    /// slicing keeps those borders at 100 px a unit.
+    /// </summary>
+    public static readonly Vector2 BubbleBodyCentre = new(0.02f, 0.2f);
+
+    /// <inheritdoc cref="BubbleBodyCentre"/>
+    public static readonly Vector2 BubbleBodySize = new(5.0f, 1.14f);
+
     // Corner radius of the rectangular hole, texture pixels (the square frame's ring has the same).
     private const int HoleCorner = 36;
     private const int HoleSide = 128;
@@ -89,8 +100,8 @@ internal static class TutorialUiPanelTemplate
         shape.Size = BubbleSize;
 
         // The text goes back to canvas units so its size reads as on every other panel; its place
-        // is in the bubble's units (world units), a little above the middle to clear the tail.
-        var textRect = UiKit.Centred("Text", bubble.Transform, new Vector2(0, 0.04f), (BubbleSize - new Vector2(0.7f, 0.36f)) * 100f);
+        // is in the bubble's units (world units), in the middle of the body, not of body and tail.
+        var textRect = UiKit.Centred("Text", bubble.Transform, BubbleBodyCentre, (BubbleBodySize - new Vector2(0.5f, 0.12f)) * 100f);
         textRect.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         var text = UiKit.Label(textRect, "", 48, UiKit.Ink);
         text.Font = kit.HeadingFont;

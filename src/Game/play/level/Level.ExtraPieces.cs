@@ -90,12 +90,15 @@ public sealed partial class Level
 
     /// <summary>
     /// Lays the ring over the first hole point inside the middle of the board whose neighbours
-    /// all lie in the ring's band or well clear of it; it takes the holes in its band.
+    /// all lie in the ring's band or well clear of it, and where the ring lies over the plate; it
+    /// takes the holes in its band.
     /// </summary>
     public static bool PlaceRing(List<SceneObject> holes)
     {
         ArgumentNullException.ThrowIfNull(holes);
         var points = new List<Vector3>();
+        SceneObject? ring = null;
+        var style = PlankStyle.J;
         foreach (var (k, _) in HoleAtPoint)
         {
             if (k.X is <= -185f or >= 185f || k.Y is <= -235f or >= 235f || UsedCentres.Contains(k))
@@ -109,17 +112,32 @@ public sealed partial class Level
                 continue;
             }
 
-            var style = PlankStyle.J;
-            var ring = CreatePlankOfType(style)!;
-            Item(ring).SetPLankOrderAndLayer(1, style);
             foreach (var x in points)
             {
                 holes.Add(HoleAtPoint[x]);
             }
 
+            points.Clear();
+            if (ring is null)
+            {
+                ring = CreatePlankOfType(style)!;
+                Item(ring).SetPLankOrderAndLayer(1, style);
+            }
+
             ring.Transform.LocalPosition = k;
+            if (!PieceLiesOnPlate(ring, holes))
+            {
+                holes.Clear();
+                continue;
+            }
+
             FinishPiece(ring, k, holes);
             return true;
+        }
+
+        if (ring is not null)
+        {
+            SceneObject.Destroy(ring);
         }
 
         return false;
@@ -158,12 +176,15 @@ public sealed partial class Level
 
     /// <summary>
     /// Lays a cross on the first hole point whose arms find holes only where they reach (100 to 200
-    /// along them) and no hole beside them; it takes its centre hole and the holes on its arms.
+    /// along them) and no hole beside them, and where the cross lies over the plate; it takes its
+    /// centre hole and the holes on its arms.
     /// </summary>
     public static bool PlaceCross(List<SceneObject> holes)
     {
         ArgumentNullException.ThrowIfNull(holes);
         var points = new List<Vector3>();
+        SceneObject? cross = null;
+        var style = PlankStyle.F;
         foreach (var (k, centreHole) in HoleAtPoint)
         {
             if (UsedCentres.Contains(k))
@@ -178,17 +199,32 @@ public sealed partial class Level
             }
 
             holes.Add(centreHole);
-            var style = PlankStyle.F;
-            var cross = CreatePlankOfType(style)!;
-            Item(cross).SetPLankOrderAndLayer(1, style);
             foreach (var x in points)
             {
                 BoardMath.AddOnce(holes, HoleAtPoint[x]);
             }
 
+            points.Clear();
+            if (cross is null)
+            {
+                cross = CreatePlankOfType(style)!;
+                Item(cross).SetPLankOrderAndLayer(1, style);
+            }
+
             cross.Transform.LocalPosition = k;
+            if (!PieceLiesOnPlate(cross, holes))
+            {
+                holes.Clear();
+                continue;
+            }
+
             FinishPiece(cross, k, holes);
             return true;
+        }
+
+        if (cross is not null)
+        {
+            SceneObject.Destroy(cross);
         }
 
         return false;
@@ -239,7 +275,10 @@ public sealed partial class Level
 
     // ---- round -----------------------------------------------------------------------------
 
-    /// <summary>Screws a round on a drawn segment end (the last never) not yet used by a piece.</summary>
+    /// <summary>
+    /// Screws a round on a drawn segment end (the last never) not yet used by a piece, when the
+    /// round lies over the plate there.
+    /// </summary>
     public static bool PlaceRound(List<SceneObject> holes)
     {
         ArgumentNullException.ThrowIfNull(holes);
@@ -260,6 +299,13 @@ public sealed partial class Level
         var item = Item(round);
         item.SetPLankOrderAndLayer(1, style);
         item.SetPos(holes, style);
+        if (!PieceLiesOnPlate(round, holes))
+        {
+            holes.Clear();
+            SceneObject.Destroy(round);
+            return false;
+        }
+
         item.AddHole(holes);
         MaxPlankHoles = Math.Max(MaxPlankHoles, 1);
         GamePlay.PlankList.Add(round);
@@ -272,8 +318,8 @@ public sealed partial class Level
 
     /// <summary>
     /// Lays a plank of a drawn shape on the first hole point (not used by a piece) where the holes
-    /// under its outline keep clear of its corners; it takes those holes. Writes "su===>" when
-    /// placed; a shape that finds no place is taken away again.
+    /// under its outline keep clear of its corners and the shape lies over the plate; it takes
+    /// those holes. Writes "su===>" when placed; a shape that finds no place is taken away again.
     /// </summary>
     public static bool PlaceShapePlank(List<SceneObject> holes)
     {
@@ -314,12 +360,14 @@ public sealed partial class Level
                 outline.Add(new Vector2(world.X, world.Y));
             }
 
-            if (CollectShapeHoles(plank, holes, outline))
+            if (CollectShapeHoles(plank, holes, outline) && PieceLiesOnPlate(plank, holes))
             {
                 EngineLog.Info("su===>");
                 FinishPiece(plank, k, holes);
                 return true;
             }
+
+            holes.Clear();
         }
 
         holes.Clear();

@@ -23,7 +23,8 @@ public sealed partial class Level
     /// <summary>
     /// Makes a straight plank on every segment, in segment order, fastened through the holes at its
     /// ends, its inner holes and the holes already made on its line (a hole at a point made before
-    /// is shared); then places the extra pieces. Returns their weight.
+    /// is shared), its ends short enough to keep it over the plate; then places the extra pieces.
+    /// Returns their weight.
     /// </summary>
     public static int BuildSegmentPlanks(int halvingLimit)
     {
@@ -37,7 +38,7 @@ public sealed partial class Level
             PlaceInnerHoles(p, q, holes, halvingLimit);
             EndHole(holes, q);
 
-            var style = PlankStyle.C;
+            var style = SegmentPlankStyle(p, q);
             var plank = CreatePlankOfType(style)!;
             var item = plank.GetComponent<PlankItem>()
                        ?? throw new InvalidOperationException("The straight plank template has no plank component.");

@@ -95,7 +95,7 @@ public sealed partial class Level
 
     /// <summary>
     /// Builds the grid and lays <paramref name="count"/> segments between drawn grid points, each
-    /// clear of the others. When the draws run out first the board goes on with fewer.
+    /// clear of the others and with its plank over the plate. When the draws run out first the board goes on with fewer.
     /// </summary>
     public static void PlaceFirstSegments(int count) => PlaceFirstSegments(count, GridDivisions);
 
@@ -112,7 +112,7 @@ public sealed partial class Level
             }
 
             draws++;
-            if (!IsSegmentClear(pair[0], pair[1]))
+            if (!IsSegmentClear(pair[0], pair[1]) || !SegmentPlankLiesOnPlate(pair[0], pair[1]))
             {
                 continue;
             }
@@ -217,14 +217,14 @@ public sealed partial class Level
 
     /// <summary>
     /// The first free grid point (the last one never) that a segment from <paramref name="end"/>
-    /// can reach in the clear, taken off the grid; the zero vector when there is none.
+    /// can reach in the clear, its plank over the plate, taken off the grid; the zero vector when there is none.
     /// </summary>
     public static Vector3 FindFreeGridEnd(Vector3 end)
     {
         for (var i = 0; i < GridPoints.Count - 1; i++)
         {
             var g = GridPoints[i];
-            if (IsSegmentClear(g, end) && !SameToTwoDecimals(g, end) && !SegmentPoints.Contains(g))
+            if (IsSegmentClear(g, end) && !SameToTwoDecimals(g, end) && !SegmentPoints.Contains(g) && SegmentPlankLiesOnPlate(g, end))
             {
                 GridPoints.RemoveAt(i);
                 return g;
@@ -236,14 +236,14 @@ public sealed partial class Level
 
     /// <summary>
     /// The first segment end (the last entry never) that <paramref name="end"/> can be joined to by a
-    /// new, clear segment; the zero vector when there is none.
+    /// new, clear segment whose plank lies over the plate; the zero vector when there is none.
     /// </summary>
     public static Vector3 FindEndpointLink(Vector3 end)
     {
         for (var i = 0; i < SegmentPoints.Count - 1; i++)
         {
             var e = SegmentPoints[i];
-            if (IsSegmentClear(end, e) && !SameToTwoDecimals(e, end) && IsNewSegment(end, e))
+            if (IsSegmentClear(end, e) && !SameToTwoDecimals(e, end) && IsNewSegment(end, e) && SegmentPlankLiesOnPlate(end, e))
             {
                 return e;
             }

@@ -46,6 +46,13 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
     // Margin the bubble keeps from the screen's edges, world units.
     private const float BubbleMargin = 0.2f;
 
+    // How far right of the tile's middle the level ready step moves the hand, world units: past
+    // the count badge (110 canvas units wide) and the part of the half-size hand left of its tip.
+    private const float LevelReadyHandShift = 0.7f;
+
+    // Room the bubble leaves between itself and what it points at, world units.
+    private const float BubbleGap = 0.1f;
+
     private static readonly Dictionary<string, string> FontPaths = new(StringComparer.Ordinal)
     {
         ["en"] = "Fonts/RobotoEN-SDF",
@@ -98,7 +105,7 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
 
     // The places and sizes the template gave the frame's parts, restored whenever a tutorial ends,
     // so one tutorial's offsets never carry over into the next.
-    private Vector3 frameHome, bubbleHome, pointerHome, bubbleScaleHome, pointerScaleHome;
+    private Vector3 frameHome, bubbleHome, pointerHome, bubbleScaleHome, pointerScaleHome, textHome;
     private bool homesTaken;
 
     // The hand's own image, bobbed towards the target.
@@ -230,7 +237,7 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         pointerBase = pointer.Position;
         pointer.Position = pointerBase + new Vector3(pointerOffsetX, pointerOffsetY, 0f);
 
-        KeepBubbleOnScreen();
+        PlaceBubble();
         if (currentTarget is null)
         {
             veil?.Owner.SetActive(false);
@@ -383,6 +390,10 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
                 bubbleOffsetY += -1.65f;
                 pointer!.LocalScale *= 0.5f;
                 pointerOffsetY += -0.8f;
+
+                // The hand points at the tile from its lower right, beside the count badge under
+                // the icon rather than over it.
+                pointerOffsetX += LevelReadyHandShift;
                 stepText = TextKeys.Get("tutorial-level-ready-1");
                 SetFrameSprite(maskSprites[subStep]);
                 pointer.Owner.SetActive(j == 0);
@@ -556,8 +567,10 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         rt.AnchoredPosition = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
     }
 
-    // Slides the bubble sideways or up and down until the whole of it is on screen.
-    private void KeepBubbleOnScreen()
+    // Puts the bubble beside what the tutorial points at: where the step's offsets put it when
+    // that keeps it on screen and off the target and the hand; else above the target, below it,
+    // right or left of it, the first of these that does; its tail turned towards the target.
+    private void PlaceBubble()
     {
         if (bubble?.Owner.GetComponent<SpriteRenderer>() is not { } shape)
         {
@@ -567,11 +580,120 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         var scale = bubble.LossyScale;
         var half = new Vector2(shape.Size.X * MathF.Abs(scale.X), shape.Size.Y * MathF.Abs(scale.Y)) / 2f;
         var limit = new Vector2(Screen.Width, Screen.Height) * 0.01f / 2f - new Vector2(BubbleMargin);
-        var p = bubble.Position;
-        var x = Math.Clamp(p.X, -limit.X + half.X, MathF.Max(-limit.X + half.X, limit.X - half.X));
-        var y = Math.Clamp(p.Y, -limit.Y + half.Y, MathF.Max(-limit.Y + half.Y, limit.Y - half.Y));
-        bubble.Position = new Vector3(x, y, p.Z);
+        var z = bubble.Position.Z;
+        Vector2 OnScreen(Vector2 p) => new(
+            Math.Clamp(p.X, -limit.X + half.X, MathF.Max(-limit.X + half.X, limit.X - half.X)),
+            Math.Clamp(p.Y, -limit.Y + half.Y, MathF.Max(-limit.Y + half.Y, limit.Y - half.Y)));
+
+        var placed = OnScreen(new Vector2(bubble.Position.X, bubble.Position.Y));
+        if (currentTarget is not null)
+        {
+            var (targetMin, targetMax) = TargetArea();
+            var handArea = HandArea();
+            var middle = (targetMin + targetMax) / 2f;
+            bool Fits(Vector2 p) =>
+                p == OnScreen(p)
+                && !Overlaps(p - half, p + half, targetMin, targetMax)
+                && !(handArea is var (handMin, handMax) && Overlaps(p - half, p + half, handMin, handMax));
+
+            Vector2[] places =
+            [
+                placed,
+                OnScreen(new Vector2(middle.X, targetMax.Y + BubbleGap + half.Y)),
+                OnScreen(new Vector2(middle.X, targetMin.Y - BubbleGap - half.Y)),
+                OnScreen(new Vector2(targetMax.X + BubbleGap + half.X, middle.Y)),
+                OnScreen(new Vector2(targetMin.X - BubbleGap - half.X, middle.Y)),
+            ];
+            foreach (var place in places)
+            {
+                if (Fits(place))
+                {
+                    placed = place;
+                    break;
+                }
+            }
+
+            // The tail hangs from the body's left end: it goes to the top when the bubble is below
+            // the target, and to the right end when the target lies to the bubble's right.
+            TurnTail(flipX: placed.X < middle.X - 1e-3f, flipY: placed.Y < middle.Y);
+        }
+        else
+        {
+            TurnTail(flipX: false, flipY: false);
+        }
+
+        bubble.Position = new Vector3(placed.X, placed.Y, z);
     }
+
+    // Mirrors the bubble so its tail points the way asked, its text staying in the body.
+    private void TurnTail(bool flipX, bool flipY)
+    {
+        if (bubble?.Owner.GetComponent<SpriteRenderer>() is { } shape)
+        {
+            shape.FlipX = flipX;
+            shape.FlipY = flipY;
+        }
+
+        if (bubbleText is not null)
+        {
+            bubbleText.Transform.LocalPosition = new Vector3(flipX ? -textHome.X : textHome.X, flipY ? -textHome.Y : textHome.Y, textHome.Z);
+        }
+    }
+
+    // What the tutorial shows bright (the veil's hole), and the target's own rectangle, in world units.
+    private (Vector2 Min, Vector2 Max) TargetArea()
+    {
+        var (size, hasRect) = TargetBounds();
+        var centre = frame is null ? new Vector2(targetPosition.X, targetPosition.Y) : new Vector2(frame.Transform.Position.X, frame.Transform.Position.Y);
+        if (roundTarget || !hasRect)
+        {
+            size = new Vector2(hasRect ? MathF.Max(size.X, size.Y) : RoundHoleDiameter);
+        }
+
+        var min = centre - size / 2f;
+        var max = centre + size / 2f;
+        if (currentTarget?.RectTransform is { } rt && rt.Size.X > 0f && rt.Size.Y > 0f)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rt.GetWorldCorners(corners);
+            foreach (var c in corners)
+            {
+                min = Vector2.Min(min, new Vector2(c.X, c.Y));
+                max = Vector2.Max(max, new Vector2(c.X, c.Y));
+            }
+        }
+
+        return (min, max);
+    }
+
+    // Where the hand is drawn, over the whole of its bob; null when it is hidden.
+    private (Vector2 Min, Vector2 Max)? HandArea()
+    {
+        if (pointer is null || !pointer.Owner.ActiveSelf || hand?.Owner.GetComponent<SpriteRenderer>() is not { Sprite: { } sprite })
+        {
+            return null;
+        }
+
+        var size = sprite.Size;
+        var low = -sprite.Pivot * size;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var lift in new[] { 0f, BobDistance })
+        {
+            foreach (var corner in new[] { low, low + size, new Vector2(low.X, low.Y + size.Y), new Vector2(low.X + size.X, low.Y) })
+            {
+                var local = handHome + new Vector3(corner.X, corner.Y + lift, 0f);
+                var world = pointer.TransformPoint(local);
+                min = Vector2.Min(min, new Vector2(world.X, world.Y));
+                max = Vector2.Max(max, new Vector2(world.X, world.Y));
+            }
+        }
+
+        return (min, max);
+    }
+
+    private static bool Overlaps(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
+        aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
 
     private void HideOverlay()
     {
@@ -615,6 +737,7 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         pointerScaleHome = pointer.LocalScale;
         hand = pointer.ChildCount > 0 ? pointer.GetChild(0) : null;
         handHome = hand?.LocalPosition ?? Vector3.Zero;
+        textHome = bubbleText?.Transform.LocalPosition ?? Vector3.Zero;
         homesTaken = true;
     }
 
@@ -626,12 +749,14 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         }
 
         frameOffsetX = 0f;
+        pointerOffsetX = 0f;
         pointerOffsetY = 0f;
         frame!.Transform.LocalPosition = frameHome;
         bubble!.LocalPosition = bubbleHome;
         pointer!.LocalPosition = pointerHome;
         bubble.LocalScale = bubbleScaleHome;
         pointer.LocalScale = pointerScaleHome;
+        TurnTail(flipX: false, flipY: false);
         pointer.Owner.SetActive(true);
         if (hand is not null)
         {
