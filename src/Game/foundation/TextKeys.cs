@@ -77,6 +77,7 @@ public static class TextKeys
         "time-up-title",
         "tme-up-play-on",
         "unlockbooster-got-it",
+        "saved-data-unreadable",
     ];
 
 
@@ -203,6 +204,9 @@ public static class TextKeys
     public static string TmeUpPlayOn => Get("tme-up-play-on");
 
     public static string UnlockboosterGotIt => Get("unlockbooster-got-it");
+
+    /// <summary>The toast of a start whose saved data did not all read back.</summary>
+    public static string SavedDataUnreadable => Get("saved-data-unreadable");
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     /// <exception cref="MissingTermException">The current language has no text for it.</exception>

@@ -69,5 +69,6 @@ public static class EnglishTerms
         ["time-up-title"] = "Time's Up!",
         ["tme-up-play-on"] = "Play On",
         ["unlockbooster-got-it"] = "Got It!",
+        ["saved-data-unreadable"] = "Some saved data could not be read.",
     };
 }

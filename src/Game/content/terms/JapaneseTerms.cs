@@ -69,5 +69,6 @@ public static class JapaneseTerms
         ["time-up-title"] = "時間切れ！",
         ["tme-up-play-on"] = "続けてプレイ",
         ["unlockbooster-got-it"] = "OK！",
+        ["saved-data-unreadable"] = "保存データの一部を読み込めませんでした。",
     };
 }

@@ -69,5 +69,6 @@ public static class KoreanTerms
         ["time-up-title"] = "시간 종료!",
         ["tme-up-play-on"] = "계속 플레이",
         ["unlockbooster-got-it"] = "알겠어요!",
+        ["saved-data-unreadable"] = "저장된 데이터 일부를 읽을 수 없습니다.",
     };
 }

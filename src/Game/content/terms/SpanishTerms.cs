@@ -69,5 +69,6 @@ public static class SpanishTerms
         ["time-up-title"] = "¡Se acabó el tiempo!",
         ["tme-up-play-on"] = "Seguir jugando",
         ["unlockbooster-got-it"] = "¡Entendido!",
+        ["saved-data-unreadable"] = "No se pudieron leer algunos datos guardados.",
     };
 }

@@ -69,5 +69,6 @@ public static class TraditionalChineseTerms
         ["time-up-title"] = "時間到！",
         ["tme-up-play-on"] = "繼續遊戲",
         ["unlockbooster-got-it"] = "知道了！",
+        ["saved-data-unreadable"] = "部分存檔資料無法讀取。",
     };
 }
