@@ -32,6 +32,12 @@ public sealed class PersistentStore
     /// <summary>The store's file.</summary>
     public string FilePath { get; }
 
+    /// <summary>
+    /// Raised after each write of the file, once it is whole on disk: what a kill at that moment
+    /// would leave (tests check that values which belong together are written together).
+    /// </summary>
+    public event Action? Flushed;
+
     /// <summary>True when there are changes not yet flushed.</summary>
     public bool IsDirty { get; private set; }
 
@@ -99,6 +105,7 @@ public sealed class PersistentStore
 
         AtomicFile.WriteAllBytes(FilePath, StoreFile.Write(_ints, _floats, _strings));
         IsDirty = false;
+        Flushed?.Invoke();
     }
 
     private void Set<T>(Dictionary<string, T> kind, string key, T value)

@@ -43,7 +43,7 @@ internal sealed class GameRun : IDisposable
     /// <paramref name="dataDirectory"/> stays for the caller to remove; a fresh one goes with the run.
     /// </summary>
     public static GameRun Start(
-        Action<PersistentStore>? stored = null, string? dataDirectory = null, BuildType? buildType = null, Action<GameHost>? extend = null)
+        Action<PersistentStore>? stored = null, string? dataDirectory = null, BuildType? buildType = null, Action<GameHost>? extend = null, string? language = null)
     {
         var folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
         if (stored is not null)
@@ -62,7 +62,7 @@ internal sealed class GameRun : IDisposable
                 extend?.Invoke(host);
             },
             folder,
-            new HostOptions { WriteLogFile = false, BuildType = buildType });
+            new HostOptions { WriteLogFile = false, BuildType = buildType, Language = language });
         var run = new GameRun(driver, echo, ownsFolder: dataDirectory is null);
         EngineLog.LineWritten += run.OnLine;
         return run;
