@@ -4,8 +4,8 @@ namespace Boltfall.Engine.Storage;
 
 /// <summary>
 /// The store's file format: one JSON object with the members "ints", "floats" and "strings", each an
-/// object of values by key, keys in ordinal order, indented, at most <see cref="MaxBytes"/> long. Decimals that are not finite are written
-/// as the texts "NaN", "Infinity" and "-Infinity".
+/// object of values by key, keys in ordinal order, indented. Decimals that are not finite are written
+/// as the texts "NaN", "Infinity" and "-Infinity". Files past <see cref="MaxBytes"/> are not read.
 /// </summary>
 /// <remarks>
 /// Read and written with the JSON document and writer rather than the reflection serializer: the
@@ -61,7 +61,7 @@ internal static class StoreFile
         }
         catch (JsonException ex)
         {
-            // Not JSON, cut short, nested too deep or not UTF-8: nothing in it can be trusted.
+            // Not JSON, cut short or nested too deep: nothing in it can be trusted.
             return StoreFileRead.Refused(StoreFileRefusal.NotJson, ex.Message);
         }
 
