@@ -1,5 +1,3 @@
-using Boltfall.Engine.Logging;
-
 namespace Boltfall.Engine.Storage;
 
 /// <summary>
@@ -43,9 +41,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             // OpenOrCreate never truncates: a second copy that finds the folder held writes nothing.
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            EngineLog.Info($"Data folder {folder} locked");
-            return new DataFolderLock(path, file);
+            return new DataFolderLock(path, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException ex) when (IsHeldElsewhere(ex))
         {

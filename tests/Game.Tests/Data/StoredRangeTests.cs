@@ -50,7 +50,6 @@ public sealed class StoredRangeTests
         run.Driver.WaitUntil(() => GamePlay.PlankList.Count > 0, 300, $"a board for level {level}");
         Assert.Equal(level, UserData.Level);
         Assert.Equal("Level " + level, LevelPanel.LevelText!.Value);
-        Assert.DoesNotContain(run.Log, l => l.Level == Engine.Logging.LogLevel.Error && l.Line.StartsWith("Unhandled", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -10,6 +10,8 @@ namespace Boltfall.Game.Tests.Session;
 /// <summary>What a kill at any moment of a level's win would leave on disk.</summary>
 public sealed class LevelWinSaveTests
 {
+    private readonly List<(int Level, int Star, int OpenPass)> _written = [];
+
     [Theory]
     [InlineData(5)]
     [InlineData(8)]
@@ -42,7 +44,7 @@ public sealed class LevelWinSaveTests
                 run.Driver.Host.Store.Flushed += () =>
                 {
                     var disk = new PersistentStore(run.DataDirectory);
-                    written.Add((disk.GetInt("Level"), disk.GetInt("Star"), disk.GetInt("isOpenPass")));
+                    _written.Add((disk.GetInt("Level"), disk.GetInt("Star"), disk.GetInt("isOpenPass")));
                 };
             }
 
@@ -53,11 +55,9 @@ public sealed class LevelWinSaveTests
         var stars = run.Get<LevelEndPanel>("Canvas/LevelEndPanel").earnedStars;
         Assert.InRange(stars, 1, 3);
         // The first write that knows of the next level knows of its stars, and of the season it opened.
-        var won = written.First(w => w.Level == level + 1);
+        var won = _written.First(w => w.Level == level + 1);
         Assert.Equal(40 + stars, won.Star);
         Assert.Equal(level >= 7 ? 1 : 0, won.OpenPass);
-        Assert.DoesNotContain(written, w => w.Level == level && w.Star != 40);
+        Assert.DoesNotContain(_written, w => w.Level == level && w.Star != 40);
     }
-
-    private readonly List<(int Level, int Star, int OpenPass)> written = [];
 }
