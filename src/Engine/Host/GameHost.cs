@@ -35,12 +35,14 @@ public sealed class GameHost : IDisposable
     public const int DefaultHeadlessSeed = 20_250_101;
 
     private readonly IFrameBackend _backend;
+    private readonly DataFolderLock? _folderLock;
     private bool _disposed;
 
     /// <summary>
-    /// Starts a host for <paramref name="options"/>: creates the data folder and opens the store
-    /// and the log there, then the window unless headless. Throws <see cref="HostException"/> when
-    /// it cannot start.
+    /// Starts a host for <paramref name="options"/>: the window unless headless, then creates the
+    /// data folder, locks it for this copy (<see cref="DataFolderLock"/>) and opens the log and the
+    /// store there. Throws <see cref="DataFolderInUseException"/> when another copy holds the
+    /// folder, and <see cref="HostException"/> when it cannot start for another reason.
     /// </summary>
     public GameHost(HostOptions options, InputScript? script = null)
     {
@@ -53,6 +55,9 @@ public sealed class GameHost : IDisposable
         try
         {
             Directory.CreateDirectory(DataDirectory);
+
+            // Before anything is written there: a second copy on the folder leaves it as it found it.
+            _folderLock = DataFolderLock.Acquire(DataDirectory);
             if (options.WriteLogFile)
             {
                 EngineLog.OpenFile(DataDirectory);
@@ -60,12 +65,18 @@ public sealed class GameHost : IDisposable
 
             Store = new PersistentStore(DataDirectory);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DataFolderInUseException)
         {
             _backend.Dispose();
             if (options.WriteLogFile)
             {
                 EngineLog.CloseFile();
+            }
+
+            _folderLock?.Dispose();
+            if (ex is DataFolderInUseException)
+            {
+                throw;
             }
 
             throw new HostException($"cannot use the data folder {DataDirectory}: {ex.Message}", ex);
@@ -91,6 +102,7 @@ public sealed class GameHost : IDisposable
                 EngineLog.CloseFile();
             }
 
+            _folderLock?.Dispose();
             throw new HostException($"cannot start the platform services in {DataDirectory}: {ex.Message}", ex);
         }
 
@@ -150,9 +162,11 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// Runs <paramref name="game"/> as its command line asks: parses the host's options and the
     /// game's (bad input: a one-line error and exit code 2, with nothing written; <c>--help</c>
-    /// and <c>--version</c> print and exit 0), starts the host, lets the game build its scene,
-    /// runs until <c>--frames</c> or the window closes, writes the screenshot when asked, flushes
-    /// the store and, when headless, prints the exit report. Returns the process exit code.
+    /// and <c>--version</c> print and exit 0), starts the host (a data folder held by another
+    /// copy: a one-line error naming it and exit code 2, with nothing written), lets the game
+    /// build its scene, runs until <c>--frames</c> or the window closes, writes the screenshot
+    /// when asked, flushes the store and, when headless, prints the exit report. Returns the
+    /// process exit code.
     /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, HostedGame game)
     {
@@ -188,6 +202,12 @@ public sealed class GameHost : IDisposable
         try
         {
             host = new GameHost(options, script);
+        }
+        catch (DataFolderInUseException ex)
+        {
+            // Another copy plays on this folder: it keeps it, and this one writes nothing.
+            stderr.WriteLine($"{game.Name}: {ex.Message}");
+            return 2;
         }
         catch (HostException ex)
         {
@@ -342,5 +362,8 @@ public sealed class GameHost : IDisposable
         {
             EngineLog.CloseFile();
         }
+
+        // Last: until here this copy still writes to the folder.
+        _folderLock?.Dispose();
     }
 }

@@ -52,7 +52,9 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>
     /// Starts a headless host and runs <paramref name="startGame"/> (the game's start-up).
     /// With no <paramref name="dataDirectory"/> a fresh temporary folder is made and later removed;
-    /// pass the folder of an earlier driver to see what it stored ("a restart").
+    /// pass the folder of an earlier driver, once disposed, to see what it stored ("a restart"):
+    /// while a driver runs it holds its folder, and a second start there throws
+    /// <see cref="Storage.DataFolderInUseException"/>.
     /// </summary>
     public static HeadlessDriver Start(Action<GameHost>? startGame = null, string? dataDirectory = null, HostOptions? options = null)
     {

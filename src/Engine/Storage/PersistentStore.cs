@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Boltfall.Engine.Logging;
 
 namespace Boltfall.Engine.Storage;
@@ -6,8 +5,11 @@ namespace Boltfall.Engine.Storage;
 /// <summary>
 /// The persistent store: whole numbers, decimals and texts by key, kept in one JSON file in the
 /// data folder. Changes live in memory until <see cref="Flush"/>, which writes the whole file
-/// atomically. A key holds one kind of value; setting another kind replaces it. A file that does
-/// not read back is moved aside (kept) and the store starts empty, saying so in the log.
+/// atomically. A key holds one kind of value; setting another kind replaces it. Each value of the
+/// file is read on its own: one that does not read is left out (its key reads its default), the
+/// others are kept and written back at once, and the original file is kept aside; a file of which
+/// nothing reads is moved aside and the store starts empty. <see cref="LastRead"/> tells which,
+/// and the log says so.
 /// Use it from the main loop only.
 /// </summary>
 public sealed class PersistentStore
@@ -30,11 +32,23 @@ public sealed class PersistentStore
     /// <summary>The store's file.</summary>
     public string FilePath { get; }
 
+    /// <summary>
+    /// Raised after each write of the file, once it is whole on disk: what a kill at that moment
+    /// would leave (tests check that values which belong together are written together).
+    /// </summary>
+    public event Action? Flushed;
+
     /// <summary>True when there are changes not yet flushed.</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>Where an unreadable store file was moved at start-up, or null.</summary>
+    /// <summary>Where the file was moved or copied at start-up because part or all of it did not read, or null.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>
+    /// What the file read at start-up left out: null when it read cleanly (or there was none);
+    /// else its refusal, or the values that started from their defaults.
+    /// </summary>
+    public StoreFileRead? LastRead { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -91,6 +105,7 @@ public sealed class PersistentStore
 
         AtomicFile.WriteAllBytes(FilePath, StoreFile.Write(_ints, _floats, _strings));
         IsDirty = false;
+        Flushed?.Invoke();
     }
 
     private void Set<T>(Dictionary<string, T> kind, string key, T value)
@@ -116,18 +131,59 @@ public sealed class PersistentStore
             return;
         }
 
+        var bytes = ReadCapped(FilePath);
+        var read = bytes is null
+            ? StoreFileRead.Refused(StoreFileRefusal.TooLarge, $"longer than {StoreFile.MaxBytes} bytes")
+            : StoreFile.Read(bytes, _ints, _floats, _strings);
+        if (read.IsClean)
+        {
+            return;
+        }
+
+        LastRead = read;
+        var problem = read.Refusal is { } refusal ? $"{refusal}: {read.RefusalReason}" : string.Join("; ", read.Unreadable);
+        if (_ints.Count + _floats.Count + _strings.Count == 0)
+        {
+            // Nothing to keep: the broken file goes aside and the store starts empty, as a first run.
+            MovedAsidePath = AtomicFile.MoveAside(FilePath);
+            EngineLog.Warning($"Store file {FilePath} could not be read ({problem}); moved it to {MovedAsidePath ?? "nowhere"} and started with defaults.");
+            return;
+        }
+
+        // What did read is written back over the file at once, through a temporary file, so there
+        // is never a moment without a store on disk; the original is kept beside it for a look.
+        MovedAsidePath = AtomicFile.CopyAside(FilePath);
+        EngineLog.Warning($"Store file {FilePath}: some values could not be read ({problem}); kept a copy at {MovedAsidePath ?? "nowhere"}, those values start from their defaults.");
+        IsDirty = true;
         try
         {
-            StoreFile.Read(File.ReadAllBytes(FilePath), _ints, _floats, _strings);
+            Flush();
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A broken file is kept for a look; the game goes on with defaults.
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
-            MovedAsidePath = AtomicFile.MoveAside(FilePath);
-            EngineLog.Warning($"Store file {FilePath} could not be read ({ex.Message}); moved it to {MovedAsidePath ?? "nowhere"} and started with defaults.");
+            // The values stay in memory and go out with the next flush.
+            EngineLog.Error($"Store file {FilePath} could not be rewritten: {ex.Message}");
         }
+    }
+
+    // At most one byte past the limit is read, whatever the file claims its length is (a device
+    // or a growing file planted under the name has none that can be trusted).
+    private static byte[]? ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = stream.Read(chunk)) > 0)
+        {
+            if (bytes.Length + n > StoreFile.MaxBytes)
+            {
+                return null;
+            }
+
+            bytes.Write(chunk, 0, n);
+        }
+
+        return bytes.ToArray();
     }
 }

@@ -5,7 +5,7 @@ namespace Boltfall.Engine.Storage;
 /// <summary>
 /// The store's file format: one JSON object with the members "ints", "floats" and "strings", each an
 /// object of values by key, keys in ordinal order, indented. Decimals that are not finite are written
-/// as the texts "NaN", "Infinity" and "-Infinity".
+/// as the texts "NaN", "Infinity" and "-Infinity". Files past <see cref="MaxBytes"/> are not read.
 /// </summary>
 /// <remarks>
 /// Read and written with the JSON document and writer rather than the reflection serializer: the
@@ -16,45 +16,82 @@ internal static class StoreFile
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
-    /// <summary>Fills the three maps from the file's bytes; members other than the three are passed over.</summary>
-    /// <exception cref="JsonException">The bytes are not JSON, not an object, or a value is of the wrong kind.</exception>
-    public static void Read(
+    /// <summary>
+    /// The largest store file read: far above what the store ever holds (a few kilobytes), low
+    /// enough that a runaway or planted file cannot take the start-up's memory.
+    /// </summary>
+    public const int MaxBytes = 1 << 20;
+
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 64 };
+
+    /// <summary>
+    /// Fills the three maps from the file's bytes, each value on its own: a value of the wrong kind
+    /// is passed over and named in the result, and every other value is kept. Members other than
+    /// the three are passed over; a UTF-8 byte-order mark is allowed. Never throws for any bytes.
+    /// </summary>
+    /// <returns>What could not be read: nothing for a clean file.</returns>
+    public static StoreFileRead Read(
         ReadOnlyMemory<byte> utf8,
         Dictionary<string, int> ints,
         Dictionary<string, float> floats,
         Dictionary<string, string> strings)
     {
-        using var document = JsonDocument.Parse(utf8);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        if (utf8.Length > MaxBytes)
         {
-            throw new JsonException($"The file holds {root.ValueKind}, not an object.");
+            return StoreFileRead.Refused(StoreFileRefusal.TooLarge, $"{utf8.Length} bytes, more than {MaxBytes}");
         }
 
-        foreach (var (key, value) in Members(root, "ints"))
+        // Editors on some systems put a byte-order mark at the start; the JSON reader does not skip it.
+        if (utf8.Span.StartsWith(Utf8Bom))
         {
-            ints[key] = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var whole)
-                ? whole
-                : throw WrongKind("ints", key, value);
+            utf8 = utf8[Utf8Bom.Length..];
         }
 
-        foreach (var (key, value) in Members(root, "floats"))
+        // The JSON reader checks UTF-8 only in what it is asked to decode, so a bad byte inside a
+        // name would pass here and throw later; such a file was not written by the store.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
         {
-            floats[key] = ReadFloat(value) ?? throw WrongKind("floats", key, value);
+            return StoreFileRead.Refused(StoreFileRefusal.NotJson, "not UTF-8");
         }
 
-        foreach (var (key, value) in Members(root, "strings"))
+        JsonDocument document;
+        try
         {
-            switch (value.ValueKind)
+            document = JsonDocument.Parse(utf8, ReaderOptions);
+        }
+        catch (JsonException ex)
+        {
+            // Not JSON, cut short or nested too deep: nothing in it can be trusted.
+            return StoreFileRead.Refused(StoreFileRefusal.NotJson, ex.Message);
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
             {
-                case JsonValueKind.String:
-                    strings[key] = value.GetString()!;
-                    break;
-                case JsonValueKind.Null:
-                    break;
-                default:
-                    throw WrongKind("strings", key, value);
+                return StoreFileRead.Refused(StoreFileRefusal.NotAnObject, $"the file holds {root.ValueKind}");
             }
+
+            var unreadable = new List<string>();
+            foreach (var (kind, section) in Members(root, unreadable))
+            {
+                switch (kind)
+                {
+                    case "ints":
+                        ReadSection(section, kind, unreadable, ints, static v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var whole) ? (true, whole) : (false, 0), skipNull: false);
+                        break;
+                    case "floats":
+                        ReadSection(section, kind, unreadable, floats, static v => ReadFloat(v) is { } number ? (true, number) : (false, 0f), skipNull: false);
+                        break;
+                    case "strings":
+                        // A null text is no value, as if absent.
+                        ReadSection(section, kind, unreadable, strings, static v => v.ValueKind == JsonValueKind.String ? (true, v.GetString()!) : (false, ""), skipNull: true);
+                        break;
+                }
+            }
+
+            return new StoreFileRead(null, "", unreadable);
         }
     }
 
@@ -103,21 +140,67 @@ internal static class StoreFile
         return buffer.ToArray();
     }
 
-    private static IEnumerable<(string Key, JsonElement Value)> Members(JsonElement root, string name)
+    private static void ReadSection<T>(
+        JsonElement section, string kind, List<string> unreadable, Dictionary<string, T> into, Func<JsonElement, (bool Ok, T Value)> read, bool skipNull)
     {
-        if (!root.TryGetProperty(name, out var kind) || kind.ValueKind == JsonValueKind.Null)
+        if (section.ValueKind == JsonValueKind.Null)
         {
-            yield break;
+            return;
         }
 
-        if (kind.ValueKind != JsonValueKind.Object)
+        if (section.ValueKind != JsonValueKind.Object)
         {
-            throw new JsonException($"\"{name}\" holds {kind.ValueKind}, not an object.");
+            unreadable.Add($"\"{kind}\" holds {section.ValueKind}, not an object");
+            return;
         }
 
-        foreach (var member in kind.EnumerateObject())
+        foreach (var (key, value) in Members(section, unreadable))
         {
-            yield return (member.Name, member.Value);
+            if (skipNull && value.ValueKind == JsonValueKind.Null)
+            {
+                continue;
+            }
+
+            (bool Ok, T Value) result;
+            try
+            {
+                result = read(value);
+            }
+            catch (InvalidOperationException)
+            {
+                // A text with half a surrogate pair has no string to give.
+                result = (false, default!);
+            }
+
+            if (result.Ok)
+            {
+                into[key] = result.Value;
+            }
+            else
+            {
+                unreadable.Add(Describe(kind, key, value));
+            }
+        }
+    }
+
+    // The members of an object whose names decode; a name with half a surrogate pair cannot be a
+    // key and is named in the result instead.
+    private static IEnumerable<(string Key, JsonElement Value)> Members(JsonElement objectElement, List<string> unreadable)
+    {
+        foreach (var member in objectElement.EnumerateObject())
+        {
+            string name;
+            try
+            {
+                name = member.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                unreadable.Add("a member whose name is not text");
+                continue;
+            }
+
+            yield return (name, member.Value);
         }
     }
 
@@ -141,6 +224,12 @@ internal static class StoreFile
         return sorted;
     }
 
-    private static JsonException WrongKind(string kind, string key, JsonElement value) =>
-        new($"\"{kind}\" member \"{key}\" holds {value.ValueKind} {value.GetRawText()}.");
+    // The value is shown cut short: the log line must stay a line whatever the file holds.
+    private static string Describe(string kind, string key, JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return $"\"{kind}\" member \"{key}\" holds {value.ValueKind} {(raw.Length > 40 ? raw[..40] + "..." : raw)}";
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 }

@@ -84,6 +84,7 @@ public static class TextKeys
         "star-pass-bonus",
         "star-pass-claim",
         "star-pass-chest-tip",
+        "saved-data-unreadable",
     ];
 
 
@@ -224,6 +225,8 @@ public static class TextKeys
     public static string StarPassClaim => Get("star-pass-claim");
 
     public static string StarPassChestTip => Get("star-pass-chest-tip");
+    /// <summary>The toast of a start whose saved data did not all read back.</summary>
+    public static string SavedDataUnreadable => Get("saved-data-unreadable");
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     /// <exception cref="MissingTermException">The current language has no text for it.</exception>

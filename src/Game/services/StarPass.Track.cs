@@ -50,16 +50,16 @@ public sealed partial class StarPass
         var count = reward.rewardCount;
         switch (IndexOfRewardName(reward.rewardName))
         {
-            case 0: UserData.Coin += count; break;
-            case 1: UserData.Screwdriver += count; break;
-            case 2: UserData.Drill += count; break;
-            case 3: UserData.Hammer += count; break;
-            case 4: UserData.Freeze += count; break;
-            case 5: UserData.GoldenScrew += count; break;
-            case 6: UserData.ChainSaw += count; break;
+            case 0: UserData.Coin = Balance.Add(UserData.Coin, count); break;
+            case 1: UserData.Screwdriver = Balance.Add(UserData.Screwdriver, count); break;
+            case 2: UserData.Drill = Balance.Add(UserData.Drill, count); break;
+            case 3: UserData.Hammer = Balance.Add(UserData.Hammer, count); break;
+            case 4: UserData.Freeze = Balance.Add(UserData.Freeze, count); break;
+            case 5: UserData.GoldenScrew = Balance.Add(UserData.GoldenScrew, count); break;
+            case 6: UserData.ChainSaw = Balance.Add(UserData.ChainSaw, count); break;
 
             // Every other name, the lightning's own included, is a lightning piece.
-            default: UserData.Lighting += count; break;
+            default: UserData.Lighting = Balance.Add(UserData.Lighting, count); break;
         }
 
         if (cell is not null)
@@ -117,7 +117,7 @@ public sealed partial class StarPass
         }
 
         UserData.GetLastRewards = 1;
-        UserData.Coin += FinalChestCoins;
+        UserData.Coin = Balance.Add(UserData.Coin, FinalChestCoins);
         UserData.HexScrew = 1;
         return (true, true);
     }

@@ -4,6 +4,7 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Input;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
+using Boltfall.Engine.Storage;
 
 namespace Boltfall.Engine.Tests.Host;
 
@@ -68,9 +69,9 @@ public class HeadlessDriverTests
             first.Step();
             folder = first.DataDirectory;
 
-            // Keep the folder alive past the first driver by starting the second inside it.
-            using var second = HeadlessDriver.Start(dataDirectory: folder);
-            Assert.Equal(0, second.Host.Store.GetInt("Level"));
+            // Unflushed changes are not on disk yet, and a second copy on the folder is turned away.
+            Assert.Equal(0, new PersistentStore(folder).GetInt("Level"));
+            Assert.Throws<DataFolderInUseException>(() => HeadlessDriver.Start(dataDirectory: folder));
         }
 
         Assert.False(Directory.Exists(folder));

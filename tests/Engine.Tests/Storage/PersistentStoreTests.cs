@@ -138,9 +138,85 @@ public sealed class PersistentStoreTests : IDisposable
 
         store.SetInt("Level", 2);
         store.Flush();
-        Assert.False(File.Exists(store.FilePath + AtomicFile.TemporarySuffix));
         Assert.Equal(2, new PersistentStore(_folder).GetInt("Level"));
-        Assert.Single(Directory.GetFiles(_folder));
+
+        // Each write has a temporary file of its own and leaves none behind; the stray one is not its own.
+        Assert.Equal([PersistentStore.FileName, PersistentStore.FileName + AtomicFile.TemporarySuffix], Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("{\"ints\":{\"Lev", File.ReadAllText(store.FilePath + AtomicFile.TemporarySuffix));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    [InlineData("dangling link")]
+    public void SomethingOnTheOldTemporaryNameNeitherBlocksSavingNorIsWrittenThrough(string squatter)
+    {
+        Directory.CreateDirectory(_folder);
+        var temporary = Path.Combine(_folder, PersistentStore.FileName + AtomicFile.TemporarySuffix);
+        var outside = Path.Combine(_folder, "outside.txt");
+        switch (squatter)
+        {
+            case "folder":
+                Directory.CreateDirectory(temporary);
+                break;
+            case "link":
+                File.WriteAllText(outside, "keep me");
+                File.CreateSymbolicLink(temporary, outside);
+                break;
+            default:
+                File.CreateSymbolicLink(temporary, Path.Combine(_folder, "nowhere"));
+                break;
+        }
+
+        var store = new PersistentStore(_folder);
+        for (var level = 1; level <= 3; level++)
+        {
+            store.SetInt("Level", level);
+            store.Flush();
+            Assert.Equal(level, new PersistentStore(_folder).GetInt("Level"));
+        }
+
+        Assert.Equal(squatter == "link" ? "keep me" : null, File.Exists(outside) ? File.ReadAllText(outside) : null);
+        Assert.False(File.Exists(Path.Combine(_folder, "nowhere")));
+    }
+
+    [Fact]
+    public void OneValueThatDoesNotReadCostsOnlyItself()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PersistentStore.FileName);
+        var content = "\uFEFF{\"ints\": {\"Level\": 14, \"Coin\": 7.5, \"Star\": 33}, \"strings\": {\"Name\": \"oak\"}}";
+        File.WriteAllText(path, content);
+
+        var store = new PersistentStore(_folder);
+
+        Assert.Equal(14, store.GetInt("Level"));
+        Assert.Equal(33, store.GetInt("Star"));
+        Assert.Equal("oak", store.GetString("Name"));
+        Assert.False(store.HasKey("Coin"));
+        Assert.Contains("\"Coin\"", Assert.Single(store.LastRead!.Unreadable), StringComparison.Ordinal);
+
+        // The original stays beside, and what read is on disk already: a kill now loses nothing more.
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(content), File.ReadAllBytes(store.MovedAsidePath!));
+        Assert.False(store.IsDirty);
+        var again = new PersistentStore(_folder);
+        Assert.Null(again.LastRead);
+        Assert.Equal((14, 33, "oak"), (again.GetInt("Level"), again.GetInt("Star"), again.GetString("Name")));
+    }
+
+    [Fact]
+    public void AFileLargerThanTheStoreEverIsIsNotReadAndGoesAside()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PersistentStore.FileName);
+        File.WriteAllText(path, "{\"ints\":{\"Level\":5},\"strings\":{\"pad\":\"" + new string('x', StoreFile.MaxBytes) + "\"}}");
+
+        var store = new PersistentStore(_folder);
+
+        Assert.Equal(StoreFileRefusal.TooLarge, store.LastRead!.Refusal);
+        Assert.False(store.HasKey("Level"));
+        Assert.False(File.Exists(path));
+        Assert.True(File.Exists(store.MovedAsidePath));
     }
 
     [Theory]

@@ -42,6 +42,23 @@ public sealed class BuyBoosterTests
     }
 
     [Fact]
+    public void AStoredCountBelowNoneBuysThreeUsableOnes()
+    {
+        // A count gone below 0 in the store counts as none: the buy gives three, not -2.
+        using var level = new BoosterLevel(coins: 300, stored: s => s.SetInt("Hammer", -5));
+        LevelPanel.HammerBtnEvent();
+        level.Step();
+
+        Assert.Equal("BuyBoosterPanel", level.Stack[0]);
+        Button(level, "BuyBoosterPanel/Panel/BtnBuy").OnClick.Invoke();
+        level.Step();
+
+        Assert.Equal(20, UserData.Coin);
+        Assert.Equal(3, UserData.Hammer);
+        Assert.Equal("3", LevelPanel.HammerNum!.Value);
+    }
+
+    [Fact]
     public void EnoughCoinsBuyThreeAndCloseThePanel()
     {
         using var level = WithNoHammers(coins: 300);

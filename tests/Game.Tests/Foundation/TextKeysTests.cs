@@ -14,14 +14,14 @@ public sealed class TextKeysTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
-    // Every text a panel or the tutorial shows; only the two toast texts are left out.
+    // Every text a panel, the tutorial or a toast of the start-up shows; only the two toast texts of a level are left out.
     private static IEnumerable<string> ShownKeys => TextKeys.All.Where(k => k is not ("ads-in-level-tip1" or "ads-in-level-tip2"));
 
     [Fact]
-    public void ThereAreSixtyNineDistinctKeysKeptAsSpelled()
+    public void ThereAreSeventyDistinctKeysKeptAsSpelled()
     {
-        Assert.Equal(69, TextKeys.All.Count);
-        Assert.Equal(69, TextKeys.All.Distinct().Count());
+        Assert.Equal(70, TextKeys.All.Count);
+        Assert.Equal(70, TextKeys.All.Distinct().Count());
         Assert.Contains("shop-begginer-gift-title", TextKeys.All);
         Assert.Contains("tme-up-play-on", TextKeys.All);
         Assert.All(TextKeys.All, k => Assert.Matches("^[a-z0-9]+(-[a-z0-9]+)*$", k));
@@ -37,7 +37,7 @@ public sealed class TextKeysTests : IDisposable
         var properties = typeof(TextKeys).GetProperties().Where(p => p.PropertyType == typeof(string)).ToList();
         var read = properties.Select(p => (string)p.GetValue(null)!).ToList();
 
-        Assert.Equal(69, properties.Count);
+        Assert.Equal(70, properties.Count);
         Assert.Equal(TextKeys.All.Order(), read.Order());
         Assert.Equal("tme-up-play-on", TextKeys.TmeUpPlayOn);
         Assert.Equal("shop-begginer-gift-title", TextKeys.ShopBegginerGiftTitle);

@@ -27,7 +27,35 @@ internal static class GameProcess
         return result;
     }
 
+    /// <summary>Starts the game headless and returns at once; the caller ends it (and disposes the process).</summary>
+    public static Process Start(IEnumerable<string> args)
+    {
+        var info = StartInfo(args.ToList(), display: null, environment: null);
+        var process = Process.Start(info)!;
+
+        // Drained so a chatty run never blocks on a full pipe.
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     private static Result RunOnce(List<string> args, string? display, int timeoutSeconds, IReadOnlyDictionary<string, string?>? environment)
+    {
+        using var process = Process.Start(StartInfo(args, display, environment))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"boltfall {string.Join(' ', args)} did not end within {timeoutSeconds} s");
+        }
+
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(List<string> args, string? display, IReadOnlyDictionary<string, string?>? environment)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "boltfall.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -63,15 +91,6 @@ internal static class GameProcess
             }
         }
 
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"boltfall {string.Join(' ', args)} did not end within {timeoutSeconds} s");
-        }
-
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return info;
     }
 }

@@ -70,6 +70,25 @@ public sealed class StarPassTrackTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("coin", "Coin", 2_147_483_000, 1000, int.MaxValue)]
+    [InlineData("hammer", "Hammer", int.MaxValue, 3, int.MaxValue)]
+    [InlineData("lightning 1_0", "Lighting", -5, 2, 2)]
+    public void AClaimStopsAtTheLargestBalanceAndStartsFromNoneBelowZero(string name, string balance, int held, int count, int after)
+    {
+        var track = PassSeason.Track();
+        track[0] = new Reward(name, count);
+        Stored(s =>
+        {
+            PassSeason.Player(track: track)(s);
+            s.SetInt(balance, held);
+        });
+
+        Assert.True(StarPass.ClaimFreeReward(null, 0, 0));
+
+        Assert.Equal(after, Saved.GetInt(balance));
+    }
+
     [Fact]
     public void AtTheStartOfASeasonOnlyStepOneIsClaimableEachRowOnce()
     {

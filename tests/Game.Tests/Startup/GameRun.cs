@@ -47,10 +47,10 @@ internal sealed class GameRun : IDisposable
     /// </summary>
     public static GameRun Start(
         Action<PersistentStore>? stored = null, string? dataDirectory = null, BuildType? buildType = null, Action<GameHost>? extend = null,
-        IReadOnlyList<string>? commandLine = null)
+        IReadOnlyList<string>? commandLine = null, string? language = null)
     {
         var game = commandLine is null
-            ? new GameOptions { BuildType = buildType ?? BuildType.None }
+            ? new GameOptions { BuildType = buildType ?? BuildType.None, Language = language }
             : GameCommandLine.Read(commandLine).Game;
         var folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
         if (stored is not null)

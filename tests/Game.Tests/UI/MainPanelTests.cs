@@ -143,7 +143,11 @@ public sealed class MainPanelTests
     [InlineData("0", 3)]
     [InlineData("-3", 3)]
     [InlineData("1", 1)]
-    public void TheLevelFieldStoresWholeNumbersOfOneOrMore(string typed, int level)
+    [InlineData("1000000", UserData.MaxLevel)]
+    [InlineData("1000001", 3)]
+    [InlineData("2147483647", 3)]
+    [InlineData("99999999999", 3)]
+    public void TheLevelFieldStoresWholeNumbersFromOneToTheTopLevel(string typed, int level)
     {
         using var run = GameRun.StartOnMain(s => s.SetInt("Level", 3), BuildType.Debug);
 

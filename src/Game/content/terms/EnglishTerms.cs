@@ -76,5 +76,6 @@ public static class EnglishTerms
         ["star-pass-bonus"] = "Bonus",
         ["star-pass-claim"] = "Claim",
         ["star-pass-chest-tip"] = "Reach step {0}",
+        ["saved-data-unreadable"] = "Some saved data could not be read.",
     };
 }

@@ -76,5 +76,6 @@ public static class JapaneseTerms
         ["star-pass-bonus"] = "ボーナス",
         ["star-pass-claim"] = "受け取る",
         ["star-pass-chest-tip"] = "ステップ {0} に到達",
+        ["saved-data-unreadable"] = "保存データの一部を読み込めませんでした。",
     };
 }

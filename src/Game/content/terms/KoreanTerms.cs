@@ -76,5 +76,6 @@ public static class KoreanTerms
         ["star-pass-bonus"] = "보너스",
         ["star-pass-claim"] = "받기",
         ["star-pass-chest-tip"] = "{0}단계 달성",
+        ["saved-data-unreadable"] = "저장된 데이터 일부를 읽을 수 없습니다.",
     };
 }

@@ -76,5 +76,6 @@ public static class SpanishTerms
         ["star-pass-bonus"] = "Extra",
         ["star-pass-claim"] = "Reclamar",
         ["star-pass-chest-tip"] = "Llega al paso {0}",
+        ["saved-data-unreadable"] = "No se pudieron leer algunos datos guardados.",
     };
 }

@@ -76,5 +76,6 @@ public static class TraditionalChineseTerms
         ["star-pass-bonus"] = "加碼",
         ["star-pass-claim"] = "領取",
         ["star-pass-chest-tip"] = "到達第 {0} 階",
+        ["saved-data-unreadable"] = "部分存檔資料無法讀取。",
     };
 }

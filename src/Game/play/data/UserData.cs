@@ -1,6 +1,7 @@
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Storage;
+using Boltfall.Foundation;
 using Boltfall.Tables;
 
 namespace Boltfall.Play.Data;
@@ -15,7 +16,17 @@ namespace Boltfall.Play.Data;
 /// </summary>
 public static class UserData
 {
+    /// <summary>
+    /// The highest level. Its boards (numbers up to twice this) are generated like any level past
+    /// the tables, and the board number stays far from the end of a whole number; a level won at
+    /// the top is played again.
+    /// </summary>
+    public const int MaxLevel = 1_000_000;
+
     private static PersistentStore? _store;
+
+    // While above 0, setters store without flushing; SaveTogether flushes once at the end.
+    private static int _heldFlushes;
 
     /// <summary>The store behind the stored values: the host's store, set by the start-up before <see cref="Load"/>.</summary>
     public static PersistentStore Store
@@ -208,6 +219,10 @@ public static class UserData
     /// values. Copies "RemoveAds" and "BeginnerGift" into memory. Raises <see cref="HpChanged"/>.
     /// </summary>
     /// <remarks>
+    /// The level and the balances are brought into their range as they are read ("Level" 1 to
+    /// <see cref="MaxLevel"/>, balances 0 or more): a store edited by hand, or written by a build
+    /// that let them stray, would otherwise leave a level that cannot be built or a count that
+    /// buying cannot mend.
     /// These writes are not flushed here: each is either the value already on disk or a first-run
     /// value that the next start writes again, so a crash before the next flush loses nothing,
     /// and the start-up does not wait on the disk. The next setter, or the host at exit, writes
@@ -215,25 +230,32 @@ public static class UserData
     /// </remarks>
     public static void Load()
     {
-        WriteBack("Level", 1);
+        WriteBack("Level", 1, 1, MaxLevel);
         WriteBack("OneLineLevel", 1);
         WriteBack("OneLineUnlockLevel", 1);
         WriteBack("OneLineSpecialLevel", 1);
         WriteBack("OneLineUnlockSpecialLevel", 1);
-        WriteBack("Coin", 0);
+        WriteBack("Coin", 0, 0);
         WriteBack("Hp", 5);
         HpChanged?.Invoke();
-        WriteBack("Screwdriver", 2);
-        WriteBack("Drill", 2);
-        WriteBack("Hammer", 2);
-        WriteBack("Freeze", 2);
-        WriteBack("GoldenScrew", 1);
-        WriteBack("Lighting", 1);
-        WriteBack("ChainSaw", 1);
+        WriteBack("Screwdriver", 2, 0);
+        WriteBack("Drill", 2, 0);
+        WriteBack("Hammer", 2, 0);
+        WriteBack("Freeze", 2, 0);
+        WriteBack("GoldenScrew", 1, 0);
+        WriteBack("Lighting", 1, 0);
+        WriteBack("ChainSaw", 1, 0);
+        var increaseTime = GetInt("IncreaseTime", 1);
+        if (increaseTime < 0)
+        {
+            // Not written back unless out of range: a fresh device keeps it absent.
+            WriteBack("IncreaseTime", 1, 0);
+        }
+
         RemoveAds = GetInt("RemoveAds", 0);
         BeginnerGift = GetInt("BeginnerGift", 0);
         WriteBack("LevelChestOpenTimes", 0);
-        WriteBack("Star", 0);
+        WriteBack("Star", 0, 0);
         WriteBack("StarChestOpenTimes", 0);
         WriteBack("IsBuy", 0);
         WriteBack("Music", 1);
@@ -245,6 +267,26 @@ public static class UserData
         WriteBack("IsDrillTutorial", 0);
         WriteBack("IsHammerTutorial", 0);
         WriteBack("IsFreezeTutorial", 0);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> with the setters' flushes held back, then flushes once: values
+    /// that belong together (a won level and its stars) reach the disk together or not at all.
+    /// Nested calls flush at the end of the outermost.
+    /// </summary>
+    public static void SaveTogether(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        _heldFlushes++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            _heldFlushes--;
+            Flush();
+        }
     }
 
     /// <summary>Stores an integer without flushing (the shop's "RemoveAds" and "BeginnerGift").</summary>
@@ -292,6 +334,7 @@ public static class UserData
 
         HpChanged = null;
         IncreaseTimeChanged = null;
+        _heldFlushes = 0;
     }
 
     private static Dictionary<BoosterType, PayType> NewPayments() => new()
@@ -305,7 +348,17 @@ public static class UserData
 
     private static int GetInt(string key, int readDefault) => Store.GetInt(key, readDefault);
 
-    private static void WriteBack(string key, int firstRunValue) => Store.SetInt(key, Store.GetInt(key, firstRunValue));
+    private static void WriteBack(string key, int firstRunValue, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var stored = Store.GetInt(key, firstRunValue);
+        var value = Math.Clamp(stored, min, max);
+        if (value != stored)
+        {
+            GameLog.Info($"UserData: stored {key} {stored} is out of range; it is {value} now.");
+        }
+
+        Store.SetInt(key, value);
+    }
 
     private static string GetString(string key, string readDefault) => Store.GetString(key, readDefault);
 
@@ -324,6 +377,11 @@ public static class UserData
 
     private static void Flush()
     {
+        if (_heldFlushes > 0)
+        {
+            return;
+        }
+
         try
         {
             Store.Flush();

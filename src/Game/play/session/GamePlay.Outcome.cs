@@ -79,6 +79,13 @@ public sealed partial class GamePlay
             return;
         }
 
+        // The next level, the season opened by it and the stars the level end panel awards go to
+        // disk in one write: a kill between two of them would keep the level and lose the stars.
+        UserData.SaveTogether(CompleteLevel);
+    }
+
+    private static void CompleteLevel()
+    {
         var level = UserData.Level;
         LogLevelEnd(level);
         if (UserData.IsOpenPass == 0 && level >= GameConfig.StarPassStartLevel)
@@ -96,7 +103,8 @@ public sealed partial class GamePlay
             UserData.IsOpenPass = 1;
         }
 
-        UserData.Level = level + 1;
+        // The top level is played again rather than counted past.
+        UserData.Level = level >= UserData.MaxLevel ? UserData.MaxLevel : level + 1;
         LevelPanel.OnSuccess();
     }
 

@@ -9,7 +9,8 @@ using Boltfall.Tables;
 namespace Boltfall.Play.Startup;
 
 /// <summary>
-/// Brings the game's data up when the scene is made: the player's stored progress, the sprite
+/// Brings the game's data up when the scene is made: the player's stored progress (with a toast
+/// when some of it could not be read), the sprite
 /// table, the season-pass star table and the close of an expired season. Switches the on-screen
 /// log viewer on in Debug builds, and quits on two presses of the back button within 2 seconds.
 /// </summary>
@@ -113,7 +114,7 @@ public sealed class GameInit : Component
 
         if (UserData.StarPass == 1 && UserData.GetLastRewards == 0)
         {
-            UserData.Coin += SeasonEndCoins;
+            UserData.Coin = Balance.Add(UserData.Coin, SeasonEndCoins);
             UserData.HexScrew = 1;
         }
 
@@ -123,6 +124,7 @@ public sealed class GameInit : Component
     protected override void Awake()
     {
         UserData.Load();
+        UnreadableSaveNotice.ShowIfNeeded(World);
         LoadSpriteAtlas(AtlasType.GameSprite);
         FillPassStarTable();
         CloseExpiredSeason();

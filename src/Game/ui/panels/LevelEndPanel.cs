@@ -195,7 +195,7 @@ public sealed class LevelEndPanel : BasePanel
 
     private void AwardStars(int stars)
     {
-        UserData.Star += stars;
+        UserData.Star = Balance.Add(UserData.Star, stars);
         StarPass.AddStars(stars);
         var tweens = World!.Tweens;
         var shown = new[] { starL, starM, starR };

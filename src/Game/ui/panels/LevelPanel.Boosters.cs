@@ -116,7 +116,7 @@ public sealed partial class LevelPanel
         }
 
         UserData.Coin -= price;
-        BoosterCounts.Set(boosterType, BoosterCounts.Get(boosterType) + 3);
+        BoosterCounts.Set(boosterType, Balance.Add(BoosterCounts.Get(boosterType), 3));
         if (boosterType != BoosterType.IncreaseTime)
         {
             SetBoost(boosterType);

@@ -141,10 +141,10 @@ public sealed class MainPanel : BasePanel
     /// <summary>Opens the settings panel with the home screen faint behind it.</summary>
     public void SettingBtnEvent() => UIManager.Instance.PushPanel(UIPanelType.Setting, PanelPauseMode.PauseCanSee);
 
-    /// <summary>Stores the typed level; anything but a whole number of 1 or more is ignored.</summary>
+    /// <summary>Stores the typed level; anything but a whole number from 1 to <see cref="UserData.MaxLevel"/> is ignored.</summary>
     public void SkipLevelChanged(string text)
     {
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level >= 1)
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= UserData.MaxLevel)
         {
             UserData.Level = level;
         }

@@ -131,7 +131,7 @@ public sealed class RadsOrShopPanel : BasePanel
     {
         UserData.BoosterPaymentByType[booster] = PayType.Ads;
         arm();
-        BoosterCounts.Set(booster, BoosterCounts.Get(booster) + 1);
+        BoosterCounts.Set(booster, Balance.Add(BoosterCounts.Get(booster), 1));
         LevelPanel.SetBoost(booster);
         LevelPanel.DisableBooster(first);
         LevelPanel.DisableBooster(second);
