@@ -174,7 +174,7 @@ public sealed class GameHost : IDisposable
         catch (HostException ex)
         {
             stderr.WriteLine($"boltfall: {ex.Message}");
-            return 1;
+            return ex.ExitCode;
         }
 
         try
