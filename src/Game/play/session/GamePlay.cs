@@ -448,5 +448,6 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
         DiyHoleList.Clear();
         GameConfig.SavedBoardKeys.Clear();
         LevelDataDownload.ResetRunState();
+        ForgetLevelData();
     }
 }
