@@ -174,7 +174,17 @@ public static class SavedBoardJson
     }
 
     /// <summary>Reads the UTF-8 JSON text of an <see cref="AllSaveData"/>, as <see cref="Read(string)"/> does.</summary>
-    public static AllSaveData Read(ReadOnlyMemory<byte> utf8) => Read(() => JsonDocument.Parse(utf8));
+    public static AllSaveData Read(ReadOnlyMemory<byte> utf8)
+    {
+        // Files have always been read as text, with bytes that are no UTF-8 read as the
+        // replacement character; the parser would instead fail on them when a name is read.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+        {
+            return Read(Encoding.UTF8.GetString(utf8.Span));
+        }
+
+        return Read(() => JsonDocument.Parse(utf8));
+    }
 
     private static AllSaveData Read(Func<JsonDocument> parse)
     {
