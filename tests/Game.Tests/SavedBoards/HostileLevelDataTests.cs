@@ -52,6 +52,20 @@ public sealed class HostileLevelDataTests : IDisposable
     }
 
     [Fact]
+    public void TheWorstFileTheLimitsAcceptIsBuiltWithinMemory()
+    {
+        SavedBoardFile.Write(Path.Combine(_data, SavedBoardFile.LevelDataRelativePath), LimitDesigns.WorstFile("1-1"));
+
+        var result = GameProcess.Run(["--headless", "--frames", "200", "--data-dir", _data], timeoutSeconds: 120);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.InRange(result.PeakMemoryBytes, 1, MemoryBound);
+        using var status = JsonDocument.Parse(result.Stdout.Trim());
+        Assert.Equal(LevelDataLimits.MaxPlanks, status.RootElement.GetProperty("planks").GetInt32());
+        Assert.Equal(LevelDataLimits.MaxScrews, status.RootElement.GetProperty("screws").GetInt32());
+    }
+
+    [Fact]
     public void AServerFileLargerThanTheLimitIsNeverWritten()
     {
         Write(Path.Combine(_data, LevelDataDownload.StandInFileName), "an 81 MB file");
