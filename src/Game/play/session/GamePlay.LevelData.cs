@@ -35,7 +35,11 @@ public sealed partial class GamePlay
         switch (read.Status)
         {
             case SavedBoardReadStatus.Read:
-                _levelData = new LevelDataCopy(path, file.Length, file.LastWriteTimeUtc, read.Data!);
+                if (file.Exists)
+                {
+                    _levelData = new LevelDataCopy(path, file.Length, file.LastWriteTimeUtc, read.Data!);
+                }
+
                 return read.Data;
             case SavedBoardReadStatus.Broken:
                 var aside = AtomicFile.MoveAside(path);
