@@ -15,6 +15,7 @@ public static class Program
         ["generate"] = GenerateBenchmark.Run,
         ["host"] = HostFrameBenchmark.Run,
         ["level"] = LevelBenchmark.Run,
+        ["level-data"] = LevelDataBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["startup-data"] = StartupDataBenchmark.Run,
         ["startup"] = StartupBenchmark.Run,

@@ -212,7 +212,7 @@ public sealed class GameHost : IDisposable
         catch (HostException ex)
         {
             stderr.WriteLine($"{game.Name}: {ex.Message}");
-            return 1;
+            return ex.ExitCode;
         }
 
         try

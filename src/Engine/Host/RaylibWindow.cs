@@ -36,6 +36,12 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
             throw new HostException("no display to open a window on: set DISPLAY (or run under xvfb-run -a), or use --headless --frames N");
         }
 
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display) && !X11Display.CanOpen(display))
+        {
+            throw new HostException($"the display '{display}' cannot be opened: is its X server running? (or use --headless --frames N)") { ExitCode = 2 };
+        }
+
         if (Volatile.Read(ref _windowThread) == Environment.CurrentManagedThreadId || !OneWindow.Wait(WindowWait))
         {
             throw new HostException("a window is already open in this process; close its host first");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Boltfall.Engine.Scene;
+using Boltfall.Engine.Storage;
 
 namespace Boltfall.Engine.Input;
 
@@ -13,6 +14,15 @@ namespace Boltfall.Engine.Input;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>
+    /// The largest script file read: some hundred thousand lines, far more than a run through
+    /// every board takes. A larger file (or a device such as /dev/zero) is refused.
+    /// </summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>How much of a bad line an error quotes; a line may be as long as the file.</summary>
+    public const int QuotedLineLength = 60;
+
     private readonly List<InputScriptStep> _steps;
     private int _next;
 
@@ -31,7 +41,11 @@ public sealed class InputScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            throw new InputScriptException($"script file {path} is larger than {BoundedFile.DescribeSize(MaxFileBytes)}");
         }
         catch (FileNotFoundException)
         {
@@ -73,9 +87,10 @@ public sealed class InputScript
         return new InputScript(steps);
     }
 
-    private static InputScriptStep ParseLine(string line, string where)
+    private static InputScriptStep ParseLine(string fullLine, string where)
     {
-        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var line = Quoted(fullLine);
+        var parts = fullLine.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
         {
             throw new InputScriptException($"{where}: \"{line}\" does not start with a frame number");
@@ -116,9 +131,13 @@ public sealed class InputScript
 
                 return new InputScriptStep(frame, InputScriptAction.Key, default, key);
             default:
-                throw new InputScriptException($"{where}: unknown action \"{parts[1]}\" (tap, down, move, up or key)");
+                throw new InputScriptException($"{where}: unknown action \"{Quoted(parts[1])}\" (tap, down, move, up or key)");
         }
     }
+
+    // The start of a line for an error message, marked when cut.
+    private static string Quoted(string text) =>
+        text.Length <= QuotedLineLength ? text : string.Concat(text.AsSpan(0, QuotedLineLength), "...");
 
     private static bool TryParseKey(string name, out Key key)
     {

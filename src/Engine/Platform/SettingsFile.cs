@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Boltfall.Engine.Logging;
+using Boltfall.Engine.Storage;
 
 namespace Boltfall.Engine.Platform;
 
@@ -10,6 +11,9 @@ namespace Boltfall.Engine.Platform;
 /// </summary>
 internal static class SettingsFile
 {
+    /// <summary>The largest settings file read; a settings file is a few lines.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     public static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -28,7 +32,12 @@ internal static class SettingsFile
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options) ?? defaults();
+            return JsonSerializer.Deserialize<T>(BoundedFile.ReadAllText(path, MaxFileBytes), Options) ?? defaults();
+        }
+        catch (FileTooLargeException)
+        {
+            EngineLog.Warning($"Settings file {Path.GetFileName(path)} is larger than {BoundedFile.DescribeSize(MaxFileBytes)}; using defaults.");
+            return defaults();
         }
         catch (JsonException ex)
         {

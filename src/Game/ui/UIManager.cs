@@ -161,6 +161,10 @@ public sealed class UIManager
         return false;
     }
 
+    /// <summary>True when the panel of <paramref name="panelType"/> is on the stack (anywhere, not only on top).</summary>
+    public bool IsPanelOpen(UIPanelType panelType) =>
+        panelDict.TryGetValue(panelType, out var panel) && panel != null && panelStack.Contains(panel);
+
     /// <summary>The object name of the panel <paramref name="depth"/> places below the top (0 is the top), or null outside the stack.</summary>
     public string? GetPanelNameAt(int depth)
     {

@@ -55,6 +55,36 @@ public class InputScriptTests
         Assert.Contains(path, ex.Message);
     }
 
+    [Theory]
+    [InlineData("5 tap 1 {0}")]
+    [InlineData("5 {0} 1 2")]
+    [InlineData("{0} tap 1 2")]
+    public void ABadLongLineIsQuotedByItsStartOnly(string pattern)
+    {
+        var line = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, new string('z', 3_000_000));
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(line, "long.txt"));
+        Assert.StartsWith("long.txt:1:", ex.Message);
+        Assert.True(ex.Message.Length < 300, $"the message is {ex.Message.Length} characters");
+    }
+
+    [Fact]
+    public void AScriptFileLargerThanTheLimitIsRefused()
+    {
+        var path = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            // Good lines all through, so only the size can refuse it.
+            var line = "1 tap 540 960\n";
+            File.WriteAllText(path, string.Concat(Enumerable.Repeat(line, (int)(InputScript.MaxFileBytes / line.Length) + 1)));
+            var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+            Assert.Contains("larger than 4 MB", ex.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void StepsArriveInTheirFrame()
     {

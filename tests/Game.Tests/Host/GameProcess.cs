@@ -5,7 +5,17 @@ namespace Boltfall.Game.Tests.Host;
 /// <summary>Runs the built game as its own process, as a player's command line would.</summary>
 internal static class GameProcess
 {
-    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        /// <summary>
+        /// The most resident memory the process was seen to use, in bytes (its high-water mark,
+        /// read every few milliseconds while it ran); 0 where the system does not report it.
+        /// </summary>
+        public long PeakMemoryBytes { get; init; }
+
+        /// <summary>How long the process ran.</summary>
+        public TimeSpan Elapsed { get; init; }
+    }
 
     /// <summary>
     /// Runs the game. With a display, a run that crashes before writing a line (exit 139) is
@@ -43,16 +53,24 @@ internal static class GameProcess
 
     private static Result RunOnce(List<string> args, string? display, int timeoutSeconds, IReadOnlyDictionary<string, string?>? environment)
     {
+        var clock = Stopwatch.StartNew();
         using var process = Process.Start(StartInfo(args, display, environment))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
+        var peak = 0L;
+        var deadline = TimeSpan.FromSeconds(timeoutSeconds);
+        while (!process.WaitForExit(5))
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"boltfall {string.Join(' ', args)} did not end within {timeoutSeconds} s");
+            peak = Math.Max(peak, HighWaterMark(process.Id));
+            if (clock.Elapsed > deadline)
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"boltfall {string.Join(' ', args)} did not end within {timeoutSeconds} s");
+            }
         }
 
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result) { PeakMemoryBytes = peak, Elapsed = clock.Elapsed };
     }
 
     private static ProcessStartInfo StartInfo(List<string> args, string? display, IReadOnlyDictionary<string, string?>? environment)
@@ -92,5 +110,31 @@ internal static class GameProcess
         }
 
         return info;
+    }
+
+    // The kernel's own peak of the process's resident memory ("VmHWM" in kB), which never falls,
+    // so a sample taken late still holds an early peak.
+    private static long HighWaterMark(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    var digits = line.AsSpan(6).Trim().TrimEnd("kB").Trim();
+                    return long.Parse(digits, System.Globalization.CultureInfo.InvariantCulture) * 1024;
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // The process has just ended (or this is no Linux): no sample this time.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+
+        return 0;
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
+using Boltfall.Content;
 using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;
@@ -151,6 +153,33 @@ public sealed class OutcomeTests
         Assert.Equal(1, UserData.FailOrContinueCount);
         run.Step(70);
         Assert.Equal(2, UserData.FailOrContinueCount);
+    }
+
+    [Fact]
+    public void ABoardLeftBlockedUnderTheFailPanelOpensItOnceAndOneAnswerClosesIt()
+    {
+        // The first level's tutorial lies over the board and keeps it running (see and click), so
+        // the fail panel opens over the tutorial and the blocked board goes on being checked.
+        using var game = SavedBoards.SavedBoardGame.Start(waitForBoard: false);
+        game.Driver.WaitUntil(() => BoardRun.TopPanel() == Tutorial.TutorialGuide.TutorialPanelName && GamePlay.HoleList.Count > 1, 300, "the first level's tutorial never showed");
+        var free = GamePlay.HoleList[^1];
+        GamePlay.HoleList.Remove(free);
+        SceneObject.Destroy(free);
+
+        // Long past the later thresholds while nobody answers the panel.
+        game.Driver.Step(8000);
+
+        var panels = GameScene.Status().Panels;
+        Assert.Equal("LevelFailOrContinuePanel", panels[0]);
+        Assert.Single(panels, p => p == "LevelFailOrContinuePanel");
+        Assert.Equal(1, UserData.FailOrContinueCount);
+
+        // One answer takes the player back to the level.
+        var button = game.Driver.World.Find("Canvas/LevelFailOrContinuePanel/Panel/btnScrewdriver")!.RectTransform!;
+        var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
+        game.Driver.Tap(game.Driver.World.Camera.WorldToScreen(new Vector2(centre.X, centre.Y)));
+        game.Driver.Step(2);
+        Assert.DoesNotContain("LevelFailOrContinuePanel", GameScene.Status().Panels);
     }
 
     [Fact]

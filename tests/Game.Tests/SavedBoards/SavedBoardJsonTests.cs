@@ -124,4 +124,22 @@ public sealed class SavedBoardJsonTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void BytesThatAreNoUtf8InANameReadAsTheReplacementCharacter()
+    {
+        // Found by the reader's property test: the bytes were once read as text, so such a file read.
+        var path = Path.Combine(Directory.CreateTempSubdirectory("boltfall-saved-").FullName, "board.json");
+        try
+        {
+            File.WriteAllBytes(path, [.. "{\"Dictionary\":{\"1-"u8, 0xF2, .. "\":{\"list\":[]}}}"u8]);
+            var read = SavedBoardFile.Read(path);
+            Assert.Equal(SavedBoardReadStatus.Read, read.Status);
+            Assert.Equal(["1-\uFFFD"], read.Data!.Dictionary.Keys);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
 }

@@ -13,6 +13,12 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
     /// <summary>Name of the events file in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The size at which the events file is moved aside as "analytics.jsonl.1".</summary>
+    public const long MaxFileBytes = JsonLinesFile.MaxFileBytes;
+
+    /// <summary>How many full events files are kept besides the one being written.</summary>
+    public const int KeptFiles = JsonLinesFile.KeptFiles;
+
     private readonly object _gate = new();
     private readonly JsonLinesFile _file;
     private readonly MainLoopQueue _mainLoop;

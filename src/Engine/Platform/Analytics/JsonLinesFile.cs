@@ -1,16 +1,25 @@
 using System.Text;
 using System.Text.Json;
 using Boltfall.Engine.Logging;
+using Boltfall.Engine.Storage;
 
 namespace Boltfall.Engine.Platform.Analytics;
 
 /// <summary>
 /// Appends events to a JSON-lines file, one object per line:
 /// {"name":..., "params":{...}, "timestamp":"...Z"}. Each line is written and flushed whole,
-/// so a crash loses at most the event being written. Safe from any thread.
+/// so a crash loses at most the event being written. Safe from any thread. The file is kept
+/// within <see cref="MaxFileBytes"/>: a full one becomes "NAME.1" and older ones move down, up to
+/// <see cref="KeptFiles"/> of them.
 /// </summary>
 internal sealed class JsonLinesFile
 {
+    /// <summary>The size at which the file is moved aside: tens of thousands of events.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>How many full files are kept besides the one being written.</summary>
+    public const int KeptFiles = 3;
+
     private readonly object _gate = new();
     private bool _warned;
 
@@ -54,6 +63,7 @@ internal sealed class JsonLinesFile
         {
             lock (_gate)
             {
+                FileRotation.RotateIfFull(Path, MaxFileBytes - line.Length, KeptFiles);
                 using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 stream.Write(line);
                 stream.Flush();

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Loop;
+using Boltfall.Engine.Storage;
 
 namespace Boltfall.Engine.Platform.RemoteConfiguration;
 
@@ -13,7 +14,8 @@ namespace Boltfall.Engine.Platform.RemoteConfiguration;
 /// </summary>
 public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
 {
-    private const long MaxResponseBytes = 1024 * 1024;
+    /// <summary>The largest source taken, from the server or the local file alike: far more than any set of values.</summary>
+    public const long MaxSourceBytes = 1024 * 1024;
 
     private readonly string _dataDirectory;
     private readonly MainLoopQueue _mainLoop;
@@ -40,7 +42,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         _settings = (settings ?? new RemoteConfigSettings()).Validated();
 
         // The per-fetch timeout is ours (a cancellation), so the client's own is switched off.
-        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxResponseBytes };
+        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxSourceBytes };
     }
 
     /// <summary>The settings used by the next fetch.</summary>
@@ -167,7 +169,11 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
 
         try
         {
-            return Parse(File.ReadAllText(path), RemoteConfigSettings.FileName);
+            return Parse(BoundedFile.ReadAllText(path, MaxSourceBytes), RemoteConfigSettings.FileName);
+        }
+        catch (FileTooLargeException ex)
+        {
+            return FetchOutcome.Failed(RemoteConfigFailureReason.Error, ex.Message + ".");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -23,25 +23,33 @@ public sealed record RemoteConfigSettings
     /// <summary>How long a simulated throttle lasts, in seconds.</summary>
     public double ThrottleSeconds { get; init; } = 3600;
 
+    /// <summary>The longest timeout taken: five minutes; a fetch that takes longer has failed.</summary>
+    public const double MaxTimeoutSeconds = 300;
+
+    /// <summary>The longest simulated throttle taken: thirty days, past any server's throttle window.</summary>
+    public const double MaxThrottleSeconds = 30 * 24 * 3600;
+
     /// <summary>A copy with every invalid value replaced by its default (each one logged).</summary>
     public RemoteConfigSettings Validated()
     {
         var defaults = new RemoteConfigSettings();
         var fixedUp = this;
-        if (!(double.IsFinite(TimeoutSeconds) && TimeoutSeconds > 0))
+        // Past the upper ends the time of day the service works out would overflow.
+        if (!(TimeoutSeconds > 0 && TimeoutSeconds <= MaxTimeoutSeconds))
         {
-            EngineLog.Warning("Remote configuration setting TimeoutSeconds must be more than 0; using its default.");
+            EngineLog.Warning($"Remote configuration setting TimeoutSeconds must be more than 0 and at most {MaxTimeoutSeconds} s; using its default.");
             fixedUp = fixedUp with { TimeoutSeconds = defaults.TimeoutSeconds };
         }
 
-        if (!(double.IsFinite(ThrottleSeconds) && ThrottleSeconds >= 0))
+        if (!(ThrottleSeconds >= 0 && ThrottleSeconds <= MaxThrottleSeconds))
         {
-            EngineLog.Warning("Remote configuration setting ThrottleSeconds must be 0 or more; using its default.");
+            EngineLog.Warning($"Remote configuration setting ThrottleSeconds must be from 0 to {MaxThrottleSeconds} s; using its default.");
             fixedUp = fixedUp with { ThrottleSeconds = defaults.ThrottleSeconds };
         }
 
         if (!Enum.IsDefined(Simulation))
         {
+            EngineLog.Warning("Remote configuration setting Simulation is none of None, Failure, Throttled or Pending; using its default.");
             fixedUp = fixedUp with { Simulation = RemoteConfigSimulation.None };
         }
 

@@ -19,10 +19,7 @@ public static class LevelDataDownload
     /// <summary>The stand-in for the server: a file of the data folder read when no address is set.</summary>
     public const string StandInFileName = "remote-level-data.json";
 
-    // The server's answer is one board file; far more than any real one is refused.
-    private const long MaxResponseBytes = 16 * 1024 * 1024;
-
-    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxResponseBytes };
+    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = LevelDataLimits.MaxFileBytes };
 
     private static int _generation;
 
@@ -145,7 +142,8 @@ public static class LevelDataDownload
                 throw new InvalidOperationException($"no address is set and there is no {StandInFileName} in the data folder");
             }
 
-            return await File.ReadAllTextAsync(standIn, token).ConfigureAwait(false);
+            // Held to the server's limit: the stand-in plays the server.
+            return BoundedFile.ReadAllText(standIn, LevelDataLimits.MaxFileBytes);
         }
 
         if (Address.Scheme != Uri.UriSchemeHttp && Address.Scheme != Uri.UriSchemeHttps)

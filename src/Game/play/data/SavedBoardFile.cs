@@ -38,10 +38,14 @@ public static class SavedBoardFile
             return new SavedBoardRead(SavedBoardReadStatus.Missing, null, "there is no file");
         }
 
-        string line;
+        ReadOnlyMemory<byte> line;
         try
         {
-            line = FirstLine(File.ReadAllBytes(path));
+            line = FirstLineBytes(BoundedFile.ReadAllBytes(path, LevelDataLimits.MaxFileBytes));
+        }
+        catch (FileTooLargeException ex)
+        {
+            return new SavedBoardRead(SavedBoardReadStatus.Broken, null, ex.Message);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -55,6 +59,7 @@ public static class SavedBoardFile
 
         try
         {
+            // Read from the bytes: a text copy of a large file would double what it costs.
             return new SavedBoardRead(SavedBoardReadStatus.Read, SavedBoardJson.Read(line), "");
         }
         catch (InvalidDataException ex)
@@ -74,22 +79,32 @@ public static class SavedBoardFile
     /// <summary>The first line of UTF-8 text (a byte-order mark and a carriage return before the line end are dropped).</summary>
     public static string FirstLine(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.StartsWith("\uFEFF"u8))
-        {
-            bytes = bytes[3..];
-        }
+        var (start, length) = FirstLineRange(bytes);
+        return Encoding.UTF8.GetString(bytes.Slice(start, length));
+    }
 
-        var end = bytes.IndexOf((byte)'\n');
+    /// <summary>The bytes of the first line, as <see cref="FirstLine(ReadOnlySpan{byte})"/> finds it.</summary>
+    public static ReadOnlyMemory<byte> FirstLineBytes(ReadOnlyMemory<byte> bytes)
+    {
+        var (start, length) = FirstLineRange(bytes.Span);
+        return bytes.Slice(start, length);
+    }
+
+    private static (int Start, int Length) FirstLineRange(ReadOnlySpan<byte> bytes)
+    {
+        var start = bytes.StartsWith("\uFEFF"u8) ? 3 : 0;
+        var line = bytes[start..];
+        var end = line.IndexOf((byte)'\n');
         if (end >= 0)
         {
-            bytes = bytes[..end];
+            line = line[..end];
         }
 
-        if (bytes.EndsWith("\r"u8))
+        if (line.EndsWith("\r"u8))
         {
-            bytes = bytes[..^1];
+            line = line[..^1];
         }
 
-        return Encoding.UTF8.GetString(bytes);
+        return (start, line.Length);
     }
 }

@@ -163,14 +163,35 @@ public static class SavedBoardJson
     // ---- reading ------------------------------------------------------------------------
 
     /// <summary>Reads the JSON text of an <see cref="AllSaveData"/>.</summary>
-    /// <exception cref="InvalidDataException">The text is not valid JSON or not a saved-board record.</exception>
+    /// <exception cref="InvalidDataException">
+    /// The text is not valid JSON, not a saved-board record, or holds more records or points than
+    /// <see cref="LevelDataLimits"/> allows in one file.
+    /// </exception>
     public static AllSaveData Read(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        return Read(() => JsonDocument.Parse(text));
+    }
+
+    /// <summary>Reads the UTF-8 JSON text of an <see cref="AllSaveData"/>, as <see cref="Read(string)"/> does.</summary>
+    public static AllSaveData Read(ReadOnlyMemory<byte> utf8)
+    {
+        // Files have always been read as text, with bytes that are no UTF-8 read as the
+        // replacement character; the parser would instead fail on them when a name is read.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span))
+        {
+            return Read(Encoding.UTF8.GetString(utf8.Span));
+        }
+
+        return Read(() => JsonDocument.Parse(utf8));
+    }
+
+    private static AllSaveData Read(Func<JsonDocument> parse)
+    {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text);
+            document = parse();
         }
         catch (JsonException ex)
         {
@@ -188,17 +209,54 @@ public static class SavedBoardJson
             }
 
             Expect(map, JsonValueKind.Object, "$.Dictionary");
+            var budget = new Budget();
             foreach (var entry in map.EnumerateObject())
             {
-                data.Dictionary[entry.Name] = ReadBoard(entry.Value, "$.Dictionary." + entry.Name);
+                data.Dictionary[entry.Name] = ReadBoard(entry.Value, "$.Dictionary." + entry.Name, budget);
             }
 
             return data;
         }
     }
 
-    private static SaveDataList ReadBoard(JsonElement element, string path)
+    // What is left of the file's allowance of records and points: a file of tiny records would
+    // otherwise become far more objects than its size suggests.
+    private sealed class Budget
     {
+        private int _boards = LevelDataLimits.MaxBoardsInFile;
+        private int _records = LevelDataLimits.MaxRecordsInFile;
+        private int _points = LevelDataLimits.MaxPointsInFile;
+
+        public void TakeBoard()
+        {
+            if (--_boards < 0)
+            {
+                throw new InvalidDataException($"The file holds more than the {LevelDataLimits.MaxBoardsInFile} boards a file of saved boards may have.");
+            }
+        }
+
+        public void TakeRecords(int count)
+        {
+            _records -= count;
+            if (_records < 0)
+            {
+                throw new InvalidDataException($"The file holds more than the {LevelDataLimits.MaxRecordsInFile} records a file of saved boards may have.");
+            }
+        }
+
+        public void TakePoints(int count)
+        {
+            _points -= count;
+            if (_points < 0)
+            {
+                throw new InvalidDataException($"The file holds more than the {LevelDataLimits.MaxPointsInFile} outline and line points a file of saved boards may have.");
+            }
+        }
+    }
+
+    private static SaveDataList ReadBoard(JsonElement element, string path, Budget budget)
+    {
+        budget.TakeBoard();
         var board = new SaveDataList();
         if (element.ValueKind == JsonValueKind.Null)
         {
@@ -212,17 +270,18 @@ public static class SavedBoardJson
         }
 
         Expect(list, JsonValueKind.Array, path + ".list");
+        budget.TakeRecords(list.GetArrayLength());
         var index = 0;
         foreach (var item in list.EnumerateArray())
         {
-            board.list.Add(ReadRecord(item, $"{path}.list[{index}]"));
+            board.list.Add(ReadRecord(item, $"{path}.list[{index}]", budget));
             index++;
         }
 
         return board;
     }
 
-    private static SaveData ReadRecord(JsonElement element, string path)
+    private static SaveData ReadRecord(JsonElement element, string path, Budget budget)
     {
         Expect(element, JsonValueKind.Object, path);
         var record = new SaveData();
@@ -269,10 +328,10 @@ public static class SavedBoardJson
                     record.layer = ReadInt(value, at);
                     break;
                 case "linePoints":
-                    record.linePoints = ReadArray(value, at, ReadVector3);
+                    record.linePoints = ReadArray(value, at, budget, ReadVector3);
                     break;
                 case "polygonColliderList":
-                    record.polygonColliderList = ReadArray(value, at, (e, p) =>
+                    record.polygonColliderList = ReadArray(value, at, budget, (e, p) =>
                     {
                         var v = ReadVector3(e, p);
                         return new Vector2(v.X, v.Y);
@@ -284,7 +343,7 @@ public static class SavedBoardJson
         return record;
     }
 
-    private static T[]? ReadArray<T>(JsonElement element, string path, Func<JsonElement, string, T> read)
+    private static T[]? ReadArray<T>(JsonElement element, string path, Budget budget, Func<JsonElement, string, T> read)
     {
         if (element.ValueKind == JsonValueKind.Null)
         {
@@ -292,6 +351,7 @@ public static class SavedBoardJson
         }
 
         Expect(element, JsonValueKind.Array, path);
+        budget.TakePoints(element.GetArrayLength());
         var items = new T[element.GetArrayLength()];
         var i = 0;
         foreach (var item in element.EnumerateArray())

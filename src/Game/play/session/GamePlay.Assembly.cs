@@ -83,11 +83,17 @@ public sealed partial class GamePlay
     /// Why <paramref name="records"/> cannot be built as a board, or null when every record can: a
     /// record without a name; a number that is not finite or a zero scale; a plank kind, colour or
     /// sprite the game does not have; a piece number other than 0 to 3; a layer outside the
-    /// physics layers; a plank outline of fewer than three points.
+    /// physics layers; a plank outline of fewer than three points; more pieces, or numbers out
+    /// of the range, that <see cref="LevelDataLimits"/> allows.
     /// </summary>
     public static string? FindBoardFault(IReadOnlyList<SaveData?> records)
     {
         ArgumentNullException.ThrowIfNull(records);
+        if (BoardLimitCheck.FindCountFault(records) is { } tooMany)
+        {
+            return tooMany;
+        }
+
         for (var i = 0; i < records.Count; i++)
         {
             var fault = records[i] is { } record ? FindRecordFault(record) : "it is empty";
@@ -177,14 +183,18 @@ public sealed partial class GamePlay
         return BuildHole(record, board.Transform);
     }
 
-    /// <summary>Fastens a board built from records: the editor's lists are emptied and the holes attached to the planks.</summary>
+    /// <summary>
+    /// Fastens a board built from records: the editor's lists are emptied and the holes attached
+    /// to the planks, up to <see cref="LevelDataLimits.MaxPlankHoles"/> plank holes.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The board would have more plank holes.</exception>
     public static void BuildPlankToLevel(List<SceneObject> planks, List<SceneObject> holes)
     {
         ArgumentNullException.ThrowIfNull(planks);
         ArgumentNullException.ThrowIfNull(holes);
         DiyPlankList.Clear();
         DiyHoleList.Clear();
-        AttachHolesToPlanks(holes, planks);
+        AttachHolesToPlanks(holes, planks, LevelDataLimits.MaxPlankHoles);
     }
 
     /// <summary>
@@ -233,10 +243,20 @@ public sealed partial class GamePlay
     /// that hole then fastens it), switches the outline of such planks off and records where they
     /// stand; then pairs chain anchors, orders the piece images and sets up the joints.
     /// </summary>
-    public static void AttachHolesToPlanks(List<SceneObject> holes, List<SceneObject> planks)
+    public static void AttachHolesToPlanks(List<SceneObject> holes, List<SceneObject> planks) => AttachHolesToPlanks(holes, planks, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="AttachHolesToPlanks(List{SceneObject}, List{SceneObject})"/>, refusing a board
+    /// whose holes lie over planks more than <paramref name="maxPlankHoles"/> times in all: each
+    /// such hole becomes a hole of its own in the plank, so holes piled over piled planks would
+    /// cost holes times planks of them.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">There would be more plank holes than that; some are made already.</exception>
+    public static void AttachHolesToPlanks(List<SceneObject> holes, List<SceneObject> planks, int maxPlankHoles)
     {
         ArgumentNullException.ThrowIfNull(holes);
         ArgumentNullException.ThrowIfNull(planks);
+        var plankHoles = 0;
         var outline = new List<Vector2>();
         foreach (var hole in holes)
         {
@@ -256,6 +276,11 @@ public sealed partial class GamePlay
                 var item = PlankOf(plank);
                 if (IsPointInPolygon(outline, at.X, at.Y))
                 {
+                    if (++plankHoles > maxPlankHoles)
+                    {
+                        throw new InvalidOperationException("its holes lie over planks more than the " + Text(maxPlankHoles) + " times a board may have");
+                    }
+
                     item.AddHole(hole);
                 }
 
@@ -398,6 +423,11 @@ public sealed partial class GamePlay
         if (record.scale.X == 0f || record.scale.Y == 0f)
         {
             return "its scale is 0";
+        }
+
+        if (BoardLimitCheck.FindValueFault(record) is { } outOfRange)
+        {
+            return outOfRange;
         }
 
         if (!record.IsPlank)

@@ -11,18 +11,36 @@ namespace Boltfall.Play.Session;
 // The level-data file: the designed boards of levels, downloaded once and read when a level has one.
 public sealed partial class GamePlay
 {
+    // The level data as last read, with the file's length and time of writing then. Every board
+    // of a level asks for it; a large file parsed each time cost a second and a gigabyte a board.
+    private static LevelDataCopy? _levelData;
+
     /// <summary>
-    /// The level data on the device, or null. A missing file starts a download and gives null at
-    /// once; so does a file that does not read as level data, which is first moved aside (kept for
-    /// a look) so the download can put a good one in its place.
+    /// The level data on the device, or null. The file is read once per change (its length or
+    /// time of writing). A missing file starts a download and gives null at once; so does a file
+    /// that does not read as level data or is past the file limits of <see cref="LevelDataLimits"/>,
+    /// which is first moved aside (kept for a look) so the download can put a good one in its place.
     /// </summary>
     public static AllSaveData? ReadLevelData()
     {
         var path = SavedBoardFile.LevelDataPath;
+        var file = new FileInfo(path);
+        if (_levelData is { } copy && file.Exists && copy.Path == path && copy.Length == file.Length && copy.WrittenUtc == file.LastWriteTimeUtc)
+        {
+            return copy.Data;
+        }
+
+        // Only a read that succeeds is kept: a refused file is read again (and refused) only if it is still there.
+        _levelData = null;
         var read = SavedBoardFile.Read(path);
         switch (read.Status)
         {
             case SavedBoardReadStatus.Read:
+                if (file.Exists)
+                {
+                    _levelData = new LevelDataCopy(path, file.Length, file.LastWriteTimeUtc, read.Data!);
+                }
+
                 return read.Data;
             case SavedBoardReadStatus.Broken:
                 var aside = AtomicFile.MoveAside(path);
@@ -49,6 +67,7 @@ public sealed partial class GamePlay
                 return;
             }
 
+            ForgetLevelData();
             EngineLog.Info("====>" + result.Text!.Length.ToString(CultureInfo.InvariantCulture));
             RegisterRemoteLevelNames(result.Text);
         });
@@ -82,4 +101,9 @@ public sealed partial class GamePlay
             GameConfig.SavedBoardKeys.AddRange(data.Dictionary.Keys);
         }
     }
+
+    /// <summary>Drops the level data read last, so the next read takes the file afresh.</summary>
+    internal static void ForgetLevelData() => _levelData = null;
+
+    private sealed record LevelDataCopy(string Path, long Length, DateTime WrittenUtc, AllSaveData Data);
 }

@@ -199,9 +199,15 @@ public sealed partial class GamePlay
 
         if (IsStuck)
         {
-            UserData.FailOrContinueCount = count + 1;
-            LightOffBoard();
-            UIManager.Instance.PushPanel(UIPanelType.LevelFailOrContinue, PanelPauseMode.Pause);
+            // The board stays blocked under the open panel, so the check keeps firing; a second
+            // copy on top of the first would need a Back press of its own.
+            if (!UIManager.Instance.IsPanelOpen(UIPanelType.LevelFailOrContinue))
+            {
+                UserData.FailOrContinueCount = count + 1;
+                LightOffBoard();
+                UIManager.Instance.PushPanel(UIPanelType.LevelFailOrContinue, PanelPauseMode.Pause);
+            }
+
             IsStuck = false;
             StuckStep = 2;
             StuckTime = 0f;

@@ -465,5 +465,6 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
         DiyHoleList.Clear();
         GameConfig.SavedBoardKeys.Clear();
         LevelDataDownload.ResetRunState();
+        ForgetLevelData();
     }
 }

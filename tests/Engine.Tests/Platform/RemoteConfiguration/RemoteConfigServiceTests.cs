@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Boltfall.Engine.Loop;
+using Boltfall.Engine.Platform;
 using Boltfall.Engine.Platform.RemoteConfiguration;
 
 namespace Boltfall.Engine.Tests.Platform.RemoteConfiguration;
@@ -135,6 +136,43 @@ public sealed class RemoteConfigServiceTests : IDisposable
 
         Assert.Equal((status, reason), (info.Status, info.FailureReason));
         Assert.Equal(reason == RemoteConfigFailureReason.Throttled ? _clock.Now.AddSeconds(120) : null, info.ThrottledUntil);
+        Assert.False(service.Activate());
+    }
+
+    [Theory]
+    [InlineData("throttleSeconds", "1e300")]
+    [InlineData("throttleSeconds", "-1")]
+    [InlineData("throttleSeconds", "1e8")]
+    [InlineData("timeoutSeconds", "1e300")]
+    [InlineData("timeoutSeconds", "0")]
+    [InlineData("timeoutSeconds", "1e6")]
+    public async Task AnAbsurdSettingFallsBackToItsDefaultAndTheFetchStillCompletes(string setting, string value)
+    {
+        using var log = new LogCapture();
+        _folder.Write(PlatformSettings.FileName, $$"""{ "remoteConfig": { "simulation": "Throttled", "{{setting}}": {{value}} } }""");
+        var settings = PlatformSettings.Load(_folder.Path).RemoteConfig;
+        var defaults = new RemoteConfigSettings();
+
+        Assert.Equal((defaults.TimeoutSeconds, defaults.ThrottleSeconds), (settings.TimeoutSeconds, settings.ThrottleSeconds));
+        Assert.Contains(log.Lines, l => l.Contains(setting, StringComparison.OrdinalIgnoreCase) && l.Contains("default", StringComparison.Ordinal));
+
+        using var service = new RemoteConfigService(_folder.Path, _queue, _clock, settings);
+        var info = await FetchOnMainLoop(service);
+        Assert.Equal(RemoteConfigFailureReason.Throttled, info.FailureReason);
+        Assert.Equal(_clock.Now.AddSeconds(defaults.ThrottleSeconds), info.ThrottledUntil);
+    }
+
+    [Fact]
+    public async Task ALocalFileLargerThanTheServersLimitIsAFailureNotARead()
+    {
+        // Valid JSON all through, so only its size can refuse it.
+        _folder.Write(RemoteConfigSettings.FileName, "{\"padding\": \"" + new string('x', (int)RemoteConfigService.MaxSourceBytes) + "\"}");
+        using var service = new RemoteConfigService(_folder.Path, _queue, _clock);
+
+        var info = await FetchOnMainLoop(service);
+
+        Assert.Equal((RemoteConfigFetchStatus.Failure, RemoteConfigFailureReason.Error), (info.Status, info.FailureReason));
+        Assert.Contains("larger than 1 MB", info.Message);
         Assert.False(service.Activate());
     }
 
