@@ -174,12 +174,14 @@ public sealed class OutcomeTests
         Assert.Single(panels, p => p == "LevelFailOrContinuePanel");
         Assert.Equal(1, UserData.FailOrContinueCount);
 
-        // One answer takes the player back to the level.
-        var button = game.Driver.World.Find("Canvas/LevelFailOrContinuePanel/Panel/btnScrewdriver")!.RectTransform!;
+        // One answer ends it: at the first level every booster tile is still padlocked, so the
+        // answer is to give up, and the home screen comes over the one panel there was.
+        var button = game.Driver.World.Find("Canvas/LevelFailOrContinuePanel/Panel/btnClose")!.RectTransform!;
         var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
         game.Driver.Tap(game.Driver.World.Camera.WorldToScreen(new Vector2(centre.X, centre.Y)));
         game.Driver.Step(2);
-        Assert.DoesNotContain("LevelFailOrContinuePanel", GameScene.Status().Panels);
+        Assert.Equal("MainPanel", GameScene.Status().Panels[0]);
+        Assert.Single(GameScene.Status().Panels, p => p == "LevelFailOrContinuePanel");
     }
 
     [Fact]

@@ -32,7 +32,8 @@ public sealed class LanguageScreenshotTests : IClassFixture<XvfbDisplay>, IDispo
         store.SetInt("Level", 7);
         store.Flush();
         var shot = Path.Combine(Environment.GetEnvironmentVariable("BOLTFALL_SCREENSHOT_DIR") ?? _scratch, name + ".png");
-        var args = new List<string> { "--frames", "200", "--screenshot", shot, "--data-dir", data };
+        // An Internal build keeps the game log the checks below read; the home screen looks the same.
+        var args = new List<string> { "--frames", "200", "--screenshot", shot, "--data-dir", data, "--build-type", "Internal" };
         if (language is not null)
         {
             args.AddRange(["--language", language]);
