@@ -354,7 +354,7 @@ public static class UserData
         var value = Math.Clamp(stored, min, max);
         if (value != stored)
         {
-            GameLog.Info($"UserData: stored {key} {stored} is out of range; it is {value} now.");
+            EngineLog.Warning($"UserData: stored {key} {stored} is out of range; it is {value} now.");
         }
 
         Store.SetInt(key, value);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Physics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Rendering.Shapes;
@@ -39,7 +40,7 @@ public sealed partial class GamePlay
 
         if (FindBoardFault(records) is { } fault)
         {
-            GameLog.Error("LoadToLevel: the design " + levelName + " is not built: " + fault);
+            EngineLog.Warning("LoadToLevel: the design " + levelName + " is not built: " + fault);
             return false;
         }
 
@@ -70,7 +71,7 @@ public sealed partial class GamePlay
             // What only the build can find (an outline the physics refuses, a missing container):
             // the half-built board goes, so the fallback board is built on a clean panel.
             RemoveBuiltBoard(planks, holes);
-            GameLog.Error("LoadToLevel: the design " + levelName + " could not be built: " + ex.Message);
+            EngineLog.Warning("LoadToLevel: the design " + levelName + " could not be built: " + ex.Message);
             return false;
         }
 

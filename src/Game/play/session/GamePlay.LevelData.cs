@@ -44,7 +44,7 @@ public sealed partial class GamePlay
                 return read.Data;
             case SavedBoardReadStatus.Broken:
                 var aside = AtomicFile.MoveAside(path);
-                GameLog.Error("ReadLevelData: the level data is unreadable (" + read.Problem + "), kept as " + (aside ?? "it was") + "; downloading it again");
+                EngineLog.Warning("ReadLevelData: the level data is unreadable (" + read.Problem + "), kept as " + (aside ?? "it was") + "; downloading it again");
                 break;
         }
 

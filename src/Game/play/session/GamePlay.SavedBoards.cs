@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Boltfall.Engine.Logging;
 using Boltfall.Engine.Physics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Rendering.Shapes;
@@ -128,7 +129,7 @@ public sealed partial class GamePlay
 
         if (FindBoardFault(board.list) is { } fault)
         {
-            GameLog.Error("LoadDiy: the board of slot " + key + " is not built: " + fault);
+            EngineLog.Warning("LoadDiy: the board of slot " + key + " is not built: " + fault);
             return false;
         }
 
@@ -160,7 +161,7 @@ public sealed partial class GamePlay
                 SceneObject.Destroy(hole);
             }
 
-            GameLog.Error("LoadDiy: the board of slot " + key + " could not be built: " + ex.Message);
+            EngineLog.Warning("LoadDiy: the board of slot " + key + " could not be built: " + ex.Message);
             return false;
         }
 
@@ -296,7 +297,7 @@ public sealed partial class GamePlay
                 return read.Data;
             case SavedBoardReadStatus.Broken:
                 var aside = AtomicFile.MoveAside(path);
-                GameLog.Error("The saved boards are unreadable (" + read.Problem + "), kept as " + (aside ?? "they were") + "; starting anew");
+                EngineLog.Warning("The saved boards are unreadable (" + read.Problem + "), kept as " + (aside ?? "they were") + "; starting anew");
                 return null;
             default:
                 return null;
