@@ -28,6 +28,7 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
     private static readonly SemaphoreSlim OneWindow = new(1, 1);
     private static readonly TimeSpan WindowWait = TimeSpan.FromMinutes(2);
     private static int _windowThread;
+    private static bool _windowOpened;
 
     public RaylibWindow(int width, int height, string title)
     {
@@ -36,8 +37,10 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
             throw new HostException("no display to open a window on: set DISPLAY (or run under xvfb-run -a), or use --headless --frames N");
         }
 
+        // Once a window has opened, the window library holds its own connection; a second one
+        // opened and closed beside it has been seen to keep later windows of the process from opening.
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(display) && !X11Display.CanOpen(display))
+        if (!_windowOpened && !string.IsNullOrEmpty(display) && !X11Display.CanOpen(display))
         {
             throw new HostException($"the display '{display}' cannot be opened: is its X server running? (or use --headless --frames N)") { ExitCode = 2 };
         }
@@ -58,6 +61,7 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
                 throw new HostException("the window could not be opened (is an OpenGL 3.3 driver installed? Mesa's llvmpipe works under Xvfb)");
             }
 
+            _windowOpened = true;
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
             Raylib.SetTargetFPS(TargetFramesPerSecond);
