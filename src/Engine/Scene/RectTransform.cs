@@ -132,6 +132,22 @@ public sealed class RectTransform : Transform
         corners[3] = TransformPoint(new Vector3(r.XMax, r.YMin, 0));
     }
 
+    /// <summary>The smallest world-space box, sides along the axes, that holds the rectangle's four corners.</summary>
+    public (Vector2 Min, Vector2 Max) GetWorldBounds()
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, new Vector2(c.X, c.Y));
+            max = Vector2.Max(max, new Vector2(c.X, c.Y));
+        }
+
+        return (min, max);
+    }
+
     /// <summary>True when a world point lies inside the rectangle.</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {

@@ -122,6 +122,24 @@ public sealed class HierarchyTests : IDisposable
         Assert.Equal(new Rect(-530, -1180, 1040, 2340), new Rect(fill.LocalPosition.X + fill.Rect.X, fill.LocalPosition.Y + fill.Rect.Y, fill.Size.X, fill.Size.Y));
     }
 
+    [Theory]
+    [InlineData(0f, 100f, 40f)]   // unturned: the rectangle itself
+    [InlineData(90f, 40f, 100f)]  // a quarter turn swaps width and height
+    [InlineData(45f, 98.99495f, 98.99495f)] // (100 + 40) / sqrt 2 each way
+    public void WorldBoundsHoldTheTurnedRectangle(float degrees, float width, float height)
+    {
+        var root = SceneObject.CreateUI("Canvas", null);
+        var rt = SceneObject.CreateUI("Card", root.Transform).RectTransform!;
+        rt.SizeDelta = new Vector2(100, 40);
+        rt.LocalPosition = new Vector3(300, -200, 0);
+        rt.LocalEulerAngles = new Vector3(0, 0, degrees);
+
+        var (min, max) = rt.GetWorldBounds();
+
+        AssertClose(new Vector3(300, -200, 0), new Vector3((min + max) / 2f, 0));
+        AssertClose(new Vector3(width, height, 0), new Vector3(max - min, 0));
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

@@ -132,20 +132,7 @@ public sealed class TutorialPlacementTests
         return Bounds(owner.Transform, [low, low + sprite.Size, new Vector2(low.X, low.Y + sprite.Size.Y), new Vector2(low.X + sprite.Size.X, low.Y)]);
     }
 
-    private static (Vector2 Min, Vector2 Max) RectArea(RectTransform rt)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var c in corners)
-        {
-            min = Vector2.Min(min, new Vector2(c.X, c.Y));
-            max = Vector2.Max(max, new Vector2(c.X, c.Y));
-        }
-
-        return (min, max);
-    }
+    private static (Vector2 Min, Vector2 Max) RectArea(RectTransform rt) => rt.GetWorldBounds();
 
     private static (Vector2 Min, Vector2 Max) Bounds(Transform transform, Vector2[] local)
     {

@@ -478,16 +478,7 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
     {
         if (currentTarget?.RectTransform is { } rt && rt.Size.X > 0f && rt.Size.Y > 0f)
         {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rt.GetWorldCorners(corners);
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var c in corners)
-            {
-                min = Vector2.Min(min, new Vector2(c.X, c.Y));
-                max = Vector2.Max(max, new Vector2(c.X, c.Y));
-            }
-
+            var (min, max) = rt.GetWorldBounds();
             return (max - min + new Vector2(2f * HolePadding), true);
         }
 
@@ -654,13 +645,9 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         var max = centre + size / 2f;
         if (currentTarget?.RectTransform is { } rt && rt.Size.X > 0f && rt.Size.Y > 0f)
         {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            rt.GetWorldCorners(corners);
-            foreach (var c in corners)
-            {
-                min = Vector2.Min(min, new Vector2(c.X, c.Y));
-                max = Vector2.Max(max, new Vector2(c.X, c.Y));
-            }
+            var (rectMin, rectMax) = rt.GetWorldBounds();
+            min = Vector2.Min(min, rectMin);
+            max = Vector2.Max(max, rectMax);
         }
 
         return (min, max);
