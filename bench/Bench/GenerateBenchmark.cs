@@ -3,6 +3,7 @@ using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
 using Boltfall.Play.Session;
+using Boltfall.Testing.Host;
 using Boltfall.UI;
 using LevelBuilder = Boltfall.Play.Level.Level;
 

@@ -4,10 +4,11 @@ using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Play;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Testing.Game.Play;
+using Boltfall.Testing.Host;
 using Boltfall.UI;
 using LevelBuilder = Boltfall.Play.Level.Level;
 

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
-using Boltfall.Game.Tests.SavedBoards;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Testing.Game.SavedBoards;
+using Boltfall.Testing.Host;
 using LevelBuilder = Boltfall.Play.Level.Level;
 
 namespace Boltfall.Bench;

@@ -82,7 +82,7 @@ internal sealed class BoosterLevel : IDisposable
     /// <summary>A real tap at the middle of <paramref name="button"/>, then a frame.</summary>
     public void Tap(Engine.UI.Button button)
     {
-        Driver.Tap(Tutorial.TutorialGuide.ScreenPointOf(World, button.Owner.RectTransform!));
+        Driver.Tap(TutorialGuide.ScreenPointOf(World, button.Owner.RectTransform!));
         Step();
     }
 

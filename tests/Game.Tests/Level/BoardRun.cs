@@ -72,12 +72,12 @@ internal sealed class BoardRun : IDisposable
         {
             // The first level opens with its tutorial over the board; these runs are about the board,
             // whose single plank already swings while the tutorial waits, so it goes at once.
-            driver.WaitUntil(() => TopPanel() == Tutorial.TutorialGuide.TutorialPanelName, 300, "the first level's tutorial never showed");
-            Tutorial.TutorialGuide.Dismiss();
+            driver.WaitUntil(() => TopPanel() == TutorialGuide.TutorialPanelName, 300, "the first level's tutorial never showed");
+            TutorialGuide.Dismiss();
         }
 
         driver.WaitUntil(() => TopPanel() is "LevelPanel" or "LevelReadyPanel" && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
-        Play.TwentyBoardRun.PassReadyPanel(driver);
+        TwentyBoardRun.PassReadyPanel(driver);
         run.Step(2);
         return run;
     }

@@ -74,9 +74,9 @@ internal sealed class LoopRun : IDisposable
         try
         {
             // On level 1 the start-up has opened the level already, under its tutorial.
-            if (loop.Stack[0] == Tutorial.TutorialGuide.TutorialPanelName)
+            if (loop.Stack[0] == TutorialGuide.TutorialPanelName)
             {
-                Tutorial.TutorialGuide.TapThrough(loop.Run.Driver);
+                TutorialGuide.TapThrough(loop.Run.Driver);
             }
             else if (loop.Stack[0] != "LevelPanel")
             {

@@ -42,8 +42,8 @@ internal sealed class SavedBoardGame : IDisposable
         if (waitForBoard)
         {
             // A fresh player starts on level 1 under its tutorial; these runs are about the board.
-            game.Driver.WaitUntil(() => GameScene.Status().Panels.FirstOrDefault() is "LevelPanel" or Tutorial.TutorialGuide.TutorialPanelName && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
-            Tutorial.TutorialGuide.Dismiss();
+            game.Driver.WaitUntil(() => GameScene.Status().Panels.FirstOrDefault() is "LevelPanel" or TutorialGuide.TutorialPanelName && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
+            TutorialGuide.Dismiss();
             game.Driver.Step(2);
         }
 
