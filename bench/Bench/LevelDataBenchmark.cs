@@ -6,6 +6,7 @@ using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Testing.Game.SavedBoards;
 using Boltfall.Testing.Host;
+using Boltfall.Testing.Logging;
 using LevelBuilder = Boltfall.Play.Level.Level;
 
 namespace Boltfall.Bench;
@@ -32,8 +33,7 @@ public static class LevelDataBenchmark
         var builds = Option(args, "--builds", 30);
         var frameCount = Option(args, "--frames", 300);
         var folder = Path.Combine(Path.GetTempPath(), "boltfall-bench-level-data-" + Guid.NewGuid().ToString("N"));
-        var echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
+        var quiet = new QuietLog();
         try
         {
             var file = Path.Combine(folder, SavedBoardFile.LevelDataRelativePath);
@@ -92,7 +92,7 @@ public static class LevelDataBenchmark
         }
         finally
         {
-            EngineLog.EchoToStandardError = echo;
+            quiet.Dispose();
             Directory.Delete(folder, recursive: true);
         }
 

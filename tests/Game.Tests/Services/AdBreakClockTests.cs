@@ -23,10 +23,7 @@ public sealed class AdBreakClockTests
     private static void Player(PersistentStore s)
     {
         s.SetInt("Level", 2);
-        foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial" })
-        {
-            s.SetInt(flag, 1);
-        }
+        TutorialFlags.MarkSeen(s);
     }
 
     // Level 2 started from home, with a break due after 10 s of play and advertisements that last 6 s.
