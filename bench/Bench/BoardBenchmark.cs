@@ -8,6 +8,7 @@ using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;
+using Boltfall.Testing.Host;
 using Boltfall.UI;
 
 namespace Boltfall.Bench;

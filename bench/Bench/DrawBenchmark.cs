@@ -4,6 +4,7 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
+using Boltfall.Testing.Host;
 
 namespace Boltfall.Bench;
 

@@ -3,6 +3,8 @@ using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
 using Boltfall.Play.Session;
+using Boltfall.Testing.Host;
+using Boltfall.Testing.Logging;
 using Boltfall.UI;
 using LevelBuilder = Boltfall.Play.Level.Level;
 
@@ -24,8 +26,7 @@ public static class GenerateBenchmark
     {
         var i = Array.IndexOf(args, "--rounds");
         var rounds = i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture) : 10;
-        var echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
+        var quiet = new QuietLog();
         try
         {
             using var driver = HeadlessDriver.Start(
@@ -69,7 +70,7 @@ public static class GenerateBenchmark
         }
         finally
         {
-            EngineLog.EchoToStandardError = echo;
+            quiet.Dispose();
         }
 
         return 0;

@@ -5,6 +5,7 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.Tweening;
+using Boltfall.Testing.Host;
 
 namespace Boltfall.Bench;
 

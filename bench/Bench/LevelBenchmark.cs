@@ -4,10 +4,12 @@ using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Play;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Testing.Game.Play;
+using Boltfall.Testing.Host;
+using Boltfall.Testing.Logging;
 using Boltfall.UI;
 using LevelBuilder = Boltfall.Play.Level.Level;
 
@@ -32,8 +34,7 @@ public static class LevelBenchmark
 
     public static int Run(string[] args)
     {
-        var echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
+        var quiet = new QuietLog();
         try
         {
             BuildAndPlay(Option(args, "--builds", 60), Option(args, "--frames", 3000));
@@ -44,7 +45,7 @@ public static class LevelBenchmark
         }
         finally
         {
-            EngineLog.EchoToStandardError = echo;
+            quiet.Dispose();
         }
 
         return 0;

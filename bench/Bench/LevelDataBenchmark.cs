@@ -2,9 +2,11 @@ using System.Diagnostics;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
-using Boltfall.Game.Tests.SavedBoards;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
+using Boltfall.Testing.Game.SavedBoards;
+using Boltfall.Testing.Host;
+using Boltfall.Testing.Logging;
 using LevelBuilder = Boltfall.Play.Level.Level;
 
 namespace Boltfall.Bench;
@@ -31,8 +33,7 @@ public static class LevelDataBenchmark
         var builds = Option(args, "--builds", 30);
         var frameCount = Option(args, "--frames", 300);
         var folder = Path.Combine(Path.GetTempPath(), "boltfall-bench-level-data-" + Guid.NewGuid().ToString("N"));
-        var echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
+        var quiet = new QuietLog();
         try
         {
             var file = Path.Combine(folder, SavedBoardFile.LevelDataRelativePath);
@@ -91,7 +92,7 @@ public static class LevelDataBenchmark
         }
         finally
         {
-            EngineLog.EchoToStandardError = echo;
+            quiet.Dispose();
             Directory.Delete(folder, recursive: true);
         }
 

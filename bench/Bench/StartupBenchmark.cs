@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Boltfall.Engine.Host;
+using Boltfall.Testing.Host;
 
 namespace Boltfall.Bench;
 

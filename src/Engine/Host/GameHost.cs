@@ -16,7 +16,7 @@ namespace Boltfall.Engine.Host;
 /// Runs the game: makes the data folder, the store, the world, the platform stand-ins and the
 /// window (or the null back end when headless), then runs frames: input, the world's frame,
 /// drawing. Headless and windowed runs share everything but that outer layer. Made by
-/// <see cref="Run"/> for the real command line, or by <see cref="HeadlessDriver"/> in tests.
+/// <see cref="Run"/> for the real command line, or by the tests' headless driver.
 /// Before the game starts, every stand-in is registered in <see cref="World.Services"/> (under
 /// its interface where it has one), ticked at each frame start with the unscaled frame time, and
 /// drawn on the world's <see cref="OverlayLayer"/>: advertisements, the review dialog, toasts and

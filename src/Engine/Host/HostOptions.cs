@@ -34,7 +34,7 @@ public sealed record HostOptions
 
     /// <summary>
     /// How the simulated advertisements behave, in place of "ad-simulation.json" in the data
-    /// folder; null reads the file. Tests pass short delays (<see cref="HeadlessDriver.QuickAds"/>).
+    /// folder; null reads the file. Tests pass short delays.
     /// </summary>
     public AdSimulationSettings? AdSimulation { get; init; }
 

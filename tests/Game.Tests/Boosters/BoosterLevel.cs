@@ -1,6 +1,5 @@
 using System.Numerics;
 using Boltfall.Engine.Host;
-using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
 using Boltfall.Engine.Storage;
@@ -23,36 +22,33 @@ namespace Boltfall.Game.Tests.Boosters;
 /// </summary>
 internal sealed class BoosterLevel : IDisposable
 {
-    private readonly bool _echo = EngineLog.EchoToStandardError;
-
     public BoosterLevel(int level = 6, int coins = 0, int count = 2, Action<PersistentStore>? stored = null, BuildType? buildType = null)
     {
-        EngineLog.EchoToStandardError = false;
-        var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
-        var store = new PersistentStore(folder);
-        store.SetInt("Level", level);
-        store.SetInt("Coin", coins);
-        foreach (var name in new[] { "Screwdriver", "Drill", "Hammer", "Freeze", "IncreaseTime" })
-        {
-            store.SetInt(name, count);
-        }
+        Run = new GameRunBuilder()
+            .AtLevel(level)
+            .Stored(store =>
+            {
+                store.SetInt("Coin", coins);
+                foreach (var name in new[] { "Screwdriver", "Drill", "Hammer", "Freeze", "IncreaseTime" })
+                {
+                    store.SetInt(name, count);
+                }
+            })
 
-        // No unlock notices or tutorials in the way.
-        foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial" })
-        {
-            store.SetInt(flag, 1);
-        }
-
-        stored?.Invoke(store);
-        store.Flush();
-        var game = new GameOptions { BuildType = buildType ?? BuildType.None };
-        Driver = HeadlessDriver.Start(host => GameScene.Build(host, game), folder, new HostOptions { WriteLogFile = false, AdSimulation = HeadlessDriver.QuickAds });
+            // No unlock notices or tutorials in the way.
+            .WithoutTutorials(TutorialFlags.Boosters)
+            .Stored(stored)
+            .As(buildType ?? BuildType.None)
+            .WithQuickAds()
+            .Start();
         Driver.WaitUntil(() => UIManager.Existing?.GetPanelNameAt(0) == nameof(MainPanel), 400, "the main panel never showed");
         UIManager.Instance.PushPanel(UIPanelType.Level, PanelPauseMode.Pause);
         Step(2);
     }
 
-    public HeadlessDriver Driver { get; }
+    public GameRun Run { get; }
+
+    public HeadlessDriver Driver => Run.Driver;
 
     public World World => Driver.World;
 
@@ -82,7 +78,7 @@ internal sealed class BoosterLevel : IDisposable
     /// <summary>A real tap at the middle of <paramref name="button"/>, then a frame.</summary>
     public void Tap(Engine.UI.Button button)
     {
-        Driver.Tap(Tutorial.TutorialGuide.ScreenPointOf(World, button.Owner.RectTransform!));
+        Driver.Tap(TutorialGuide.ScreenPointOf(World, button.Owner.RectTransform!));
         Step();
     }
 
@@ -159,11 +155,7 @@ internal sealed class BoosterLevel : IDisposable
 
     public void Dispose()
     {
-        Driver.Dispose();
-
-        // The build type is class-wide: tests after this level start without it.
-        BuildManager.SetBuildType(BuildType.None);
-        EngineLog.EchoToStandardError = _echo;
+        Run.Dispose();
         AdController.ResetRunState();
         UserData.ResetRunState();
     }

@@ -20,10 +20,7 @@ public sealed class StoredRangeTests
     private static void PlainLevel(PersistentStore store, int level)
     {
         store.SetInt("Level", level);
-        foreach (var key in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial" })
-        {
-            store.SetInt(key, 1);
-        }
+        TutorialFlags.MarkSeen(store);
 
         foreach (var piece in new[] { "GoldenScrew", "Lighting", "ChainSaw" })
         {

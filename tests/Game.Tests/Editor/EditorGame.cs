@@ -2,7 +2,6 @@ using System.Numerics;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Input;
-using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.Storage;
 using Boltfall.Foundation;
@@ -21,17 +20,9 @@ namespace Boltfall.Game.Tests.Editor;
 /// </summary>
 internal sealed class EditorGame : IDisposable
 {
-    private readonly bool _echo = EngineLog.EchoToStandardError;
-
     public EditorGame(BuildType buildType = BuildType.Debug, int level = 3, bool openPanel = true)
     {
-        EngineLog.EchoToStandardError = false;
-        var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
-        var store = new PersistentStore(folder);
-        store.SetInt("Level", level);
-        store.Flush();
-        var game = new GameOptions { BuildType = buildType };
-        Driver = HeadlessDriver.Start(host => GameScene.Build(host, game), folder, new HostOptions { WriteLogFile = false, AdSimulation = HeadlessDriver.QuickAds });
+        Run = new GameRunBuilder().AtLevel(level).As(buildType).WithQuickAds().Start();
         Driver.WaitUntil(() => UIManager.Existing?.GetPanelNameAt(0) == nameof(MainPanel), 400, "the main panel never showed");
         Driver.Step(2);
         if (openPanel)
@@ -42,7 +33,9 @@ internal sealed class EditorGame : IDisposable
         }
     }
 
-    public HeadlessDriver Driver { get; }
+    public GameRun Run { get; }
+
+    public HeadlessDriver Driver => Run.Driver;
 
     public World World => Driver.World;
 
@@ -109,12 +102,8 @@ internal sealed class EditorGame : IDisposable
 
     public void Dispose()
     {
-        Driver.Dispose();
-        EngineLog.EchoToStandardError = _echo;
+        Run.Dispose();
         AdController.ResetRunState();
         UserData.ResetRunState();
-
-        // The build type is class-wide: tests after this one start without it.
-        BuildManager.SetBuildType(BuildType.None);
     }
 }

@@ -6,12 +6,10 @@ namespace Boltfall.Game.Tests.Foundation;
 internal sealed class LogCapture : IDisposable
 {
     private readonly int _thread = Environment.CurrentManagedThreadId;
-    private readonly bool _echo;
+    private readonly QuietLog _quiet = new();
 
     public LogCapture()
     {
-        _echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
         EngineLog.LineWritten += OnLine;
     }
 
@@ -20,7 +18,7 @@ internal sealed class LogCapture : IDisposable
     public void Dispose()
     {
         EngineLog.LineWritten -= OnLine;
-        EngineLog.EchoToStandardError = _echo;
+        _quiet.Dispose();
     }
 
     private void OnLine(LogLevel level, string line)

@@ -31,23 +31,18 @@ public sealed class RandomTapTests
     public void RandomTapsNeverBreakTheGameOrItsSaves(int level, int seed, bool editorShown)
     {
         var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
-        var store = new PersistentStore(folder);
-        store.SetInt("Level", level);
-        store.SetInt("Coin", 500);
-        store.Flush();
-
-        var echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
         try
         {
-            var game = new GameOptions { BuildType = editorShown ? BuildType.Internal : BuildType.None };
-            using (var driver = HeadlessDriver.Start(host => GameScene.Build(host, game), folder, new HostOptions
+            var start = new GameRunBuilder()
+                .InFolder(folder)
+                .AtLevel(level)
+                .Stored(s => s.SetInt("Coin", 500))
+                .As(editorShown ? BuildType.Internal : BuildType.None)
+                .WithHost(h => h with { Seed = seed })
+                .WithQuickAds();
+            using (var run = start.Start())
             {
-                WriteLogFile = false,
-                Seed = seed,
-                AdSimulation = HeadlessDriver.QuickAds,
-            }))
-            {
+                var driver = run.Driver;
                 var random = new Random(seed);
                 for (var step = 0; step < (editorShown ? 2500 : 1500); step++)
                 {
@@ -75,7 +70,6 @@ public sealed class RandomTapTests
         }
         finally
         {
-            EngineLog.EchoToStandardError = echo;
             UserData.ResetRunState();
         }
     }

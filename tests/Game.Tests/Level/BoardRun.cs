@@ -1,10 +1,8 @@
 using System.Numerics;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
-using Boltfall.Engine.Logging;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
-using Boltfall.Engine.Storage;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
@@ -19,20 +17,15 @@ namespace Boltfall.Game.Tests.Level;
 /// </summary>
 internal sealed class BoardRun : IDisposable
 {
-    private readonly bool _echo;
+    private BoardRun(GameRun run) => Run = run;
 
-    private BoardRun(HeadlessDriver driver, bool echo)
-    {
-        Driver = driver;
-        _echo = echo;
-        EngineLog.LineWritten += OnLine;
-    }
+    public GameRun Run { get; }
 
-    public HeadlessDriver Driver { get; }
+    public HeadlessDriver Driver => Run.Driver;
 
     public World World => Driver.World;
 
-    public List<string> Log { get; } = new();
+    public List<string> Log => Run.Lines;
 
     /// <summary>
     /// Starts a new player's game (or one whose store holds <paramref name="level"/>) and waits until
@@ -40,25 +33,20 @@ internal sealed class BoardRun : IDisposable
     /// </summary>
     public static BoardRun Start(int level = 1, HostOptions? options = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
+        var builder = new GameRunBuilder();
         if (level != 1)
         {
-            var store = new PersistentStore(folder);
-            store.SetInt("Level", level);
-
             // No new-booster notices or tutorials in the way of the board.
-            foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial" })
-            {
-                store.SetInt(flag, 1);
-            }
-
-            store.Flush();
+            builder.AtLevel(level).WithoutTutorials();
         }
 
-        var echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
-        var driver = HeadlessDriver.Start(GameScene.Build, folder, (options ?? new HostOptions()) with { WriteLogFile = false });
-        var run = new BoardRun(driver, echo);
+        if (options is not null)
+        {
+            builder.WithHost(_ => options);
+        }
+
+        var run = new BoardRun(builder.Start());
+        var driver = run.Driver;
         if (level != 1)
         {
             driver.WaitUntil(() => TopPanel() == "MainPanel", 300, "the main panel never came up");
@@ -72,12 +60,12 @@ internal sealed class BoardRun : IDisposable
         {
             // The first level opens with its tutorial over the board; these runs are about the board,
             // whose single plank already swings while the tutorial waits, so it goes at once.
-            driver.WaitUntil(() => TopPanel() == Tutorial.TutorialGuide.TutorialPanelName, 300, "the first level's tutorial never showed");
-            Tutorial.TutorialGuide.Dismiss();
+            driver.WaitUntil(() => TopPanel() == TutorialGuide.TutorialPanelName, 300, "the first level's tutorial never showed");
+            TutorialGuide.Dismiss();
         }
 
         driver.WaitUntil(() => TopPanel() is "LevelPanel" or "LevelReadyPanel" && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
-        Play.TwentyBoardRun.PassReadyPanel(driver);
+        TwentyBoardRun.PassReadyPanel(driver);
         run.Step(2);
         return run;
     }
@@ -132,21 +120,5 @@ internal sealed class BoardRun : IDisposable
 
     public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 
-    public void Dispose()
-    {
-        EngineLog.LineWritten -= OnLine;
-        var folder = Driver.DataDirectory;
-        Driver.Dispose();
-        EngineLog.EchoToStandardError = _echo;
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
-
-    private void OnLine(LogLevel level, string line) => Log.Add(line);
+    public void Dispose() => Run.Dispose();
 }

@@ -29,10 +29,7 @@ public sealed class ReleaseLogTests
                     s.SetInt(piece, 0);
                 }
 
-                foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial" })
-                {
-                    s.SetInt(flag, 1);
-                }
+                TutorialFlags.MarkSeen(s);
             },
             BuildType.Release);
         run.Tap("Canvas/MainPanel/BtnStart");

@@ -21,10 +21,7 @@ public sealed class LevelInterruptionPanelTests
         s.SetInt("Coin", coins);
 
         // No notices or pre-level pieces between the start button and the level.
-        foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial" })
-        {
-            s.SetInt(flag, 1);
-        }
+        TutorialFlags.MarkSeen(s, TutorialFlags.Boosters);
 
         s.SetInt("GoldenScrew", 0);
         s.SetInt("Lighting", 0);

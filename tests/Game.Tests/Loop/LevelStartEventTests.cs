@@ -19,7 +19,7 @@ public sealed class LevelStartEventTests
             s.SetInt("Level", level);
             s.SetInt("GoldenScrew", goldenScrews);
             s.SetInt("IsLevelReadyTutorial", 1);
-            foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial" })
+            foreach (var flag in TutorialFlags.Boosters)
             {
                 s.SetInt(flag, boosterShown ? 1 : 0);
             }

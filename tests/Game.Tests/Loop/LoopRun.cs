@@ -5,7 +5,6 @@ using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Game.Tests.UI;
 using Boltfall.Play.Data;
 using Boltfall.Services;
@@ -48,10 +47,11 @@ internal sealed class LoopRun : IDisposable
         Action<PersistentStore>? stored = null, IReadOnlyCollection<UIPanelType>? stubs = null, IReadOnlyCollection<UIPanelType>? missing = null)
     {
         GameConfig.InterstitialSettings = new InterstitialConfig();
-        var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, AdSimulationSettings.FileName), JsonSerializer.Serialize(HeadlessDriver.QuickAds));
-        var run = GameRun.Start(stored, folder, extend: host => AddStubs(host, stubs ?? [], missing ?? []));
+        var run = new GameRunBuilder()
+            .WithFiles(folder => File.WriteAllText(Path.Combine(folder, AdSimulationSettings.FileName), JsonSerializer.Serialize(HeadlessDriver.QuickAds)))
+            .Stored(stored)
+            .SetUpHost(host => AddStubs(host, stubs ?? [], missing ?? []))
+            .Start();
         var loop = new LoopRun(run);
         try
         {
@@ -74,9 +74,9 @@ internal sealed class LoopRun : IDisposable
         try
         {
             // On level 1 the start-up has opened the level already, under its tutorial.
-            if (loop.Stack[0] == Tutorial.TutorialGuide.TutorialPanelName)
+            if (loop.Stack[0] == TutorialGuide.TutorialPanelName)
             {
-                Tutorial.TutorialGuide.TapThrough(loop.Run.Driver);
+                TutorialGuide.TapThrough(loop.Run.Driver);
             }
             else if (loop.Stack[0] != "LevelPanel")
             {
@@ -154,15 +154,6 @@ internal sealed class LoopRun : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        try
-        {
-            Directory.Delete(Run.DataDirectory, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-
         GameConfig.InterstitialSettings = new InterstitialConfig();
         GameConfig.RateSettings.rateLevel = new RateConfig().rateLevel;
         UserData.ResetRunState();

@@ -44,10 +44,7 @@ internal static class PassSeason
             s.SetInt(key, 0);
         }
 
-        foreach (var key in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial" })
-        {
-            s.SetInt(key, 1);
-        }
+        TutorialFlags.MarkSeen(s);
 
         s.SetInt("isOpenPass", 1);
         s.SetInt("passTime", NowSeconds + secondsLeft);

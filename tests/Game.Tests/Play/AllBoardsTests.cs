@@ -24,24 +24,15 @@ public sealed class AllBoardsTests
     [InlineData(16)]
     public void EveryBuiltInBoardIsClearedByTapsWithinItsTimeLimit(int seed)
     {
-        var echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
-        try
+        using var run = new GameRunBuilder().WithHost(h => h with { Seed = seed }).Start();
+        TwentyBoardRun.Play(run.Driver, board =>
         {
-            using var driver = HeadlessDriver.Start(GameScene.Build, options: new HostOptions { WriteLogFile = false, Seed = seed });
-            TwentyBoardRun.Play(driver, board =>
+            _output.WriteLine($"board {board.Board}: {board.Moves} moves, {board.Seconds:F1} s, {board.SecondsLeft} s left on the clock");
+            if (board.Level > 1)
             {
-                _output.WriteLine($"board {board.Board}: {board.Moves} moves, {board.Seconds:F1} s, {board.SecondsLeft} s left on the clock");
-                if (board.Level > 1)
-                {
-                    Assert.True(board.SecondsLeft > 0, $"board {board.Board} was cleared after its time ran out");
-                }
-            });
-            Assert.Equal(11, UserData.Level);
-        }
-        finally
-        {
-            EngineLog.EchoToStandardError = echo;
-        }
+                Assert.True(board.SecondsLeft > 0, $"board {board.Board} was cleared after its time ran out");
+            }
+        });
+        Assert.Equal(11, UserData.Level);
     }
 }

@@ -39,22 +39,19 @@ internal sealed class ReadyRun : IDisposable
     /// <summary>Starts on the main panel; <paramref name="folder"/> keeps the data for a restart.</summary>
     public static ReadyRun OnMain(int level, int golden, int lightning, int chainsaw, string? folder = null, Action<PersistentStore>? stored = null)
     {
-        var run = GameRun.Start(
-            s =>
+        var run = new GameRunBuilder()
+            .InFolder(folder)
+            .AtLevel(level)
+            .Stored(s =>
             {
-                s.SetInt("Level", level);
                 s.SetInt("GoldenScrew", golden);
                 s.SetInt("Lighting", lightning);
                 s.SetInt("ChainSaw", chainsaw);
                 s.SetInt("RemoveAds", 1);
-                foreach (var flag in new[] { "IsLevelReadyTutorial", "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial" })
-                {
-                    s.SetInt(flag, 1);
-                }
-
-                stored?.Invoke(s);
-            },
-            folder);
+            })
+            .WithoutTutorials()
+            .Stored(stored)
+            .Start();
         var ready = new ReadyRun(run);
         try
         {

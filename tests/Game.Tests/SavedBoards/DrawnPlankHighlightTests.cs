@@ -42,7 +42,7 @@ public sealed class DrawnPlankHighlightTests
         game.Driver.WaitUntil(() => UIManager.Existing?.GetPanelNameAt(0) == "MainPanel", 400, "the main panel never showed");
 
         // Past the main panel's entrance, as a player's first tap would be.
-        game.Driver.Step(Startup.GameRun.MainShownFrames);
+        game.Driver.Step(GameRun.MainShownFrames);
         Tap(game, "Canvas/MainPanel/BtnStart");
         game.Driver.WaitUntil(() => GamePlay.IsLoadToLevel && GamePlay.PlankList.Count == 1, 300, "the designed board was not built");
         game.Driver.Step(30);

@@ -1,6 +1,5 @@
 using Boltfall.Content;
 using Boltfall.Engine.Host;
-using Boltfall.Engine.Logging;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 
@@ -12,38 +11,27 @@ namespace Boltfall.Game.Tests.SavedBoards;
 /// </summary>
 internal sealed class SavedBoardGame : IDisposable
 {
-    private readonly bool _echo;
+    private SavedBoardGame(GameRun run) => Run = run;
 
-    private SavedBoardGame(string folder, bool echo)
-    {
-        Folder = folder;
-        _echo = echo;
-        EngineLog.LineWritten += OnLine;
-        Driver = HeadlessDriver.Start(GameScene.Build, folder, new HostOptions { WriteLogFile = false });
-    }
+    public GameRun Run { get; }
 
-    public HeadlessDriver Driver { get; }
+    public HeadlessDriver Driver => Run.Driver;
 
-    public string Folder { get; }
+    public string Folder => Run.DataDirectory;
 
-    public List<string> Log { get; } = new();
+    public List<string> Log => Run.Lines;
 
     public string LevelDataPath => Path.Combine(Folder, SavedBoardFile.LevelDataRelativePath);
 
     /// <summary>A fresh data folder, filled by <paramref name="prepare"/> before the game starts on it.</summary>
     public static SavedBoardGame Start(Action<string>? prepare = null, bool waitForBoard = true)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        prepare?.Invoke(folder);
-        var echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
-        var game = new SavedBoardGame(folder, echo);
+        var game = new SavedBoardGame(new GameRunBuilder().WithFiles(prepare ?? (_ => { })).KeepStartUpLog().Start());
         if (waitForBoard)
         {
             // A fresh player starts on level 1 under its tutorial; these runs are about the board.
-            game.Driver.WaitUntil(() => GameScene.Status().Panels.FirstOrDefault() is "LevelPanel" or Tutorial.TutorialGuide.TutorialPanelName && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
-            Tutorial.TutorialGuide.Dismiss();
+            game.Driver.WaitUntil(() => GameScene.Status().Panels.FirstOrDefault() is "LevelPanel" or TutorialGuide.TutorialPanelName && GamePlay.PlankList.Count > 0, 300, "the level panel never showed a board");
+            TutorialGuide.Dismiss();
             game.Driver.Step(2);
         }
 
@@ -79,26 +67,5 @@ internal sealed class SavedBoardGame : IDisposable
     public static void WriteServerFile(string folder, AllSaveData data) =>
         File.WriteAllText(Path.Combine(folder, LevelDataDownload.StandInFileName), data.ToJson());
 
-    public void Dispose()
-    {
-        EngineLog.LineWritten -= OnLine;
-        Driver.Dispose();
-        EngineLog.EchoToStandardError = _echo;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
-
-    private void OnLine(LogLevel level, string line)
-    {
-        lock (Log)
-        {
-            Log.Add(line);
-        }
-    }
+    public void Dispose() => Run.Dispose();
 }

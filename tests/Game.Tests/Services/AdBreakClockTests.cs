@@ -23,10 +23,7 @@ public sealed class AdBreakClockTests
     private static void Player(PersistentStore s)
     {
         s.SetInt("Level", 2);
-        foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial" })
-        {
-            s.SetInt(flag, 1);
-        }
+        TutorialFlags.MarkSeen(s);
     }
 
     // Level 2 started from home, with a break due after 10 s of play and advertisements that last 6 s.
@@ -84,7 +81,7 @@ public sealed class AdBreakClockTests
         Assert.Equal(shown, clock.Value);
 
         var close = run.World.Find(AdOverlay + "/Close")!.RectTransform!;
-        run.Driver.Tap(Tutorial.TutorialGuide.ScreenPointOf(run.World, close));
+        run.Driver.Tap(TutorialGuide.ScreenPointOf(run.World, close));
         run.Driver.WaitUntil(() => run.World.Find(AdOverlay) is null, 30, "the advertisement never closed");
         run.Step(2 * 60);
         Assert.NotEqual(shown, clock.Value);
@@ -125,7 +122,7 @@ public sealed class AdBreakClockTests
             {
                 loop.Run.Step(30);
                 var quit = loop.Run.Get<LevelPausePanel>("Canvas/LevelPausePanel").btnQuit!;
-                loop.Run.Driver.Tap(Tutorial.TutorialGuide.ScreenPointOf(loop.Run.World, quit.Owner.RectTransform!));
+                loop.Run.Driver.Tap(TutorialGuide.ScreenPointOf(loop.Run.World, quit.Owner.RectTransform!));
                 loop.Run.Step();
                 Assert.Equal(nameof(MainPanel), loop.Stack[0]);
             }

@@ -20,31 +20,30 @@ namespace Boltfall.Game.Tests.Services;
 /// </summary>
 public sealed class SimulatedServicesRunTests : IDisposable
 {
+    private readonly GameRun _run;
     private readonly HeadlessDriver _driver;
-    private readonly bool _echo = EngineLog.EchoToStandardError;
     private DateTimeOffset _now = new(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
     public SimulatedServicesRunTests()
     {
-        EngineLog.EchoToStandardError = false;
         AdController.ResetRunState();
         AnalyticsController.ResetRunState();
         WallClock.Override = () => _now;
-        _driver = HeadlessDriver.Start(
-            host =>
+        _run = new GameRunBuilder()
+            .SetUpHost(_ =>
             {
-                GameScene.Build(host);
                 AnalyticsController.Create();
                 AdController.Create();
-            },
-            options: new HostOptions { WriteLogFile = false, AdSimulation = HeadlessDriver.QuickAds });
+            })
+            .WithQuickAds()
+            .Start();
+        _driver = _run.Driver;
     }
 
     public void Dispose()
     {
-        _driver.Dispose();
+        _run.Dispose();
         WallClock.Override = null;
-        EngineLog.EchoToStandardError = _echo;
         AdController.ResetRunState();
         AnalyticsController.ResetRunState();
         GameConfig.InterstitialSettings = new InterstitialConfig();

@@ -18,8 +18,6 @@ public sealed class ClockUnderOverlayTests
 {
     private const string ClockText = "Canvas/LevelPanel/Top/Clock/RemainingTime";
 
-    private static readonly string[] Flags = ["IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial"];
-
     private static string Clock(GameRun run) => run.World.Find(ClockText, includeInactive: true)!.GetComponent<Text>()!.Value;
 
     private static void Wait(GameRun run, float seconds) => run.Step((int)MathF.Ceiling(seconds * 60f));
@@ -41,7 +39,7 @@ public sealed class ClockUnderOverlayTests
             s.SetInt("Level", level);
             s.SetInt("RemoveAds", 1);
             s.SetInt(booster, 0);
-            foreach (var flag in Flags.Where(f => f != "Is" + booster + "Tutorial"))
+            foreach (var flag in TutorialFlags.All.Where(f => f != "Is" + booster + "Tutorial"))
             {
                 s.SetInt(flag, 1);
             }

@@ -26,10 +26,7 @@ public sealed class LevelPanelControlsTests
             store =>
             {
                 store.SetInt("Level", 6);
-                foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial" })
-                {
-                    store.SetInt(flag, 1);
-                }
+                TutorialFlags.MarkSeen(store, TutorialFlags.Boosters);
             },
             build);
         run.Tap("Canvas/MainPanel/BtnStart");

@@ -43,7 +43,7 @@ public sealed class LevelPanelTests
         else
         {
             // The first level's tutorial is not what these tests look at.
-            Tutorial.TutorialGuide.Dismiss();
+            TutorialGuide.Dismiss();
             run.Step();
         }
 

@@ -23,10 +23,7 @@ public sealed class LevelWinSaveTests
             {
                 s.SetInt("Level", level);
                 s.SetInt("Star", 40);
-                foreach (var key in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial", "IsLevelReadyTutorial" })
-                {
-                    s.SetInt(key, 1);
-                }
+                TutorialFlags.MarkSeen(s);
 
                 foreach (var piece in new[] { "GoldenScrew", "Lighting", "ChainSaw" })
                 {

@@ -79,10 +79,7 @@ public sealed class TutorialPlacementTests
             s.SetInt("Level", level);
             if (step == TutorialStep.LevelReady)
             {
-                foreach (var flag in new[] { "IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial" })
-                {
-                    s.SetInt(flag, 1);
-                }
+                TutorialFlags.MarkSeen(s, TutorialFlags.Boosters);
             }
         });
 

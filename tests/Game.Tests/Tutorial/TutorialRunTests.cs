@@ -35,7 +35,7 @@ public sealed class TutorialRunTests : IDisposable
     {
         var run = _run = GameRun.Start();
         var player = new TestPlayer(run.Driver);
-        string[] flags = ["IsScrewdriverTutorial", "IsDrillTutorial", "IsHammerTutorial", "IsFreezeTutorial"];
+        var flags = TutorialFlags.Boosters;
         var tutorialsSeen = 0;
         for (var level = 1; level <= 5; level++)
         {
@@ -64,7 +64,7 @@ public sealed class TutorialRunTests : IDisposable
 
             // The level-1 and booster flags as far as this level.
             var stored = new PersistentStore(run.DataDirectory);
-            for (var i = 0; i < flags.Length; i++)
+            for (var i = 0; i < flags.Count; i++)
             {
                 Assert.Equal(i + 2 <= level ? 1 : 0, stored.GetInt(flags[i], 0));
             }

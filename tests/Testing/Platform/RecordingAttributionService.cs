@@ -1,4 +1,6 @@
-namespace Boltfall.Engine.Platform.Attribution;
+using Boltfall.Engine.Platform.Attribution;
+
+namespace Boltfall.Testing.Platform;
 
 /// <summary>A test double of <see cref="IAttributionService"/> that keeps every report in memory.</summary>
 public sealed class RecordingAttributionService : IAttributionService

@@ -1,7 +1,8 @@
 using System.Drawing;
 using Boltfall.Engine.Loop;
+using Boltfall.Engine.Platform.Ads;
 
-namespace Boltfall.Engine.Platform.Ads;
+namespace Boltfall.Testing.Platform;
 
 /// <summary>
 /// A test double of <see cref="IAdService"/>: it records every request and raises exactly the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boltfall.Game.Tests.Play;
+namespace Boltfall.Testing.Game.Play;
 
 /// <summary>Plane geometry for reading the board: outlines, points near them, turns about a point.</summary>
 internal static class Geometry

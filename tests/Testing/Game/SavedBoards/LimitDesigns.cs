@@ -2,7 +2,7 @@ using System.Numerics;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 
-namespace Boltfall.Game.Tests.SavedBoards;
+namespace Boltfall.Testing.Game.SavedBoards;
 
 /// <summary>
 /// Level data at the limits of <see cref="LevelDataLimits"/>, built as the hardest a file may be

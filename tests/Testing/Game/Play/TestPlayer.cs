@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Boltfall.Engine.Host;
+using Boltfall.Testing.Host;
 
-namespace Boltfall.Game.Tests.Play;
+namespace Boltfall.Testing.Game.Play;
 
 /// <summary>
 /// Plays boards through the game's own input: it reads what the board shows (<see cref="BoardView"/>),

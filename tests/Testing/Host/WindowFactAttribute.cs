@@ -1,6 +1,6 @@
-using Boltfall.Engine.Host;
+using Xunit;
 
-namespace Boltfall.Engine.Tests.Host;
+namespace Boltfall.Testing.Host;
 
 /// <summary>A test that opens a window: skipped, saying why, only when this machine has no display and no Xvfb.</summary>
 public sealed class WindowFactAttribute : FactAttribute

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Boltfall.Engine.Host;
+using Boltfall.Testing.Host;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Play;
+using Boltfall.Testing.Game.Play;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
 
-namespace Boltfall.Game.Tests.Tutorial;
+namespace Boltfall.Testing.Game.Tutorial;
 
 /// <summary>
 /// Follows the tutorials and new-booster notices of a run as a player would: "Got It!" on a

@@ -1,6 +1,7 @@
 using Boltfall.Engine.Loop;
+using Boltfall.Engine.Platform.RemoteConfiguration;
 
-namespace Boltfall.Engine.Platform.RemoteConfiguration;
+namespace Boltfall.Testing.Platform;
 
 /// <summary>
 /// A test double of <see cref="IRemoteConfigService"/>: a fetch reports <see cref="NextFetchStatus"/>

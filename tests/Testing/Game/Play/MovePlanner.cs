@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Boltfall.Game.Tests.Play;
+namespace Boltfall.Testing.Game.Play;
 
 /// <summary>
 /// Chooses the test player's next move from what the board shows. It models the board as a

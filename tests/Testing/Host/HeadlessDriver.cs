@@ -1,11 +1,12 @@
 using System.Numerics;
+using Boltfall.Engine.Host;
 using Boltfall.Engine.Input;
 using Boltfall.Engine.Platform;
 using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 
-namespace Boltfall.Engine.Host;
+namespace Boltfall.Testing.Host;
 
 /// <summary>
 /// Drives a headless host for tests: starts the game on a fresh data folder (or a given one),
@@ -54,7 +55,7 @@ public sealed class HeadlessDriver : IDisposable
     /// With no <paramref name="dataDirectory"/> a fresh temporary folder is made and later removed;
     /// pass the folder of an earlier driver, once disposed, to see what it stored ("a restart"):
     /// while a driver runs it holds its folder, and a second start there throws
-    /// <see cref="Storage.DataFolderInUseException"/>.
+    /// <see cref="Engine.Storage.DataFolderInUseException"/>.
     /// </summary>
     public static HeadlessDriver Start(Action<GameHost>? startGame = null, string? dataDirectory = null, HostOptions? options = null)
     {

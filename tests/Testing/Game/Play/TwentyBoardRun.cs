@@ -1,13 +1,14 @@
 using System.Numerics;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
+using Boltfall.Testing.Host;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Tutorial;
+using Boltfall.Testing.Game.Tutorial;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;
 
-namespace Boltfall.Game.Tests.Play;
+namespace Boltfall.Testing.Game.Play;
 
 /// <summary>One board of the road, as it was cleared: taps made, seconds taken, seconds left on the level clock.</summary>
 public readonly record struct BoardCleared(int Board, int Level, int Moves, double Seconds, int SecondsLeft);

@@ -1,6 +1,6 @@
-using Boltfall.Engine.Host;
+using Xunit;
 
-namespace Boltfall.Game.Tests.Host;
+namespace Boltfall.Testing.Host;
 
 /// <summary>A theory whose rows open windows: skipped, saying why, only when this machine has no display and no Xvfb.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute

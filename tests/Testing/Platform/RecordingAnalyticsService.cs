@@ -1,6 +1,7 @@
 using Boltfall.Engine.Loop;
+using Boltfall.Engine.Platform.Analytics;
 
-namespace Boltfall.Engine.Platform.Analytics;
+namespace Boltfall.Testing.Platform;
 
 /// <summary>
 /// A test double of <see cref="IAnalyticsService"/> that keeps every logged event in memory,

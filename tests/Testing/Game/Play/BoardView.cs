@@ -4,7 +4,7 @@ using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;
 
-namespace Boltfall.Game.Tests.Play;
+namespace Boltfall.Testing.Game.Play;
 
 /// <summary>
 /// What the board shows, read from the scene the way a player sees it: the holes (with the screw

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
-namespace Boltfall.Engine.Host;
+namespace Boltfall.Testing.Host;
 
 /// <summary>
 /// For window tests: an X display to open windows on. The one in DISPLAY when set; otherwise a

@@ -4,15 +4,16 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.Storage;
-using Boltfall.Engine.UI;
 using Boltfall.Foundation;
+using Boltfall.Testing.Host;
+using Boltfall.Testing.Logging;
 
-namespace Boltfall.Game.Tests.Startup;
+namespace Boltfall.Testing.Game.Runs;
 
 /// <summary>
-/// The real game, started headless on a data folder of its own (or a given one, for a restart),
-/// with the store filled beforehand when a test needs a returning player. Taps objects by path
-/// at the centre of their rectangles. Engine log lines are kept for the test to read.
+/// The real game, started headless by <see cref="GameRunBuilder"/> on a data folder of its own
+/// (or a given one, for a restart). Taps objects by path at the centre of their rectangles. Engine
+/// log lines are kept for the test to read, and kept off standard error while the run lives.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
@@ -20,14 +21,32 @@ internal sealed class GameRun : IDisposable
     public const int MainShownFrames = 180;
 
     private readonly HeadlessDriver _driver;
-    private readonly bool _echo;
+    private readonly QuietLog _quiet = new();
     private readonly bool _ownsFolder;
 
-    private GameRun(HeadlessDriver driver, bool echo, bool ownsFolder)
+    internal GameRun(Func<HeadlessDriver> start, bool ownsFolder, bool logFromStart)
     {
-        _driver = driver;
-        _echo = echo;
         _ownsFolder = ownsFolder;
+        if (logFromStart)
+        {
+            EngineLog.LineWritten += OnLine;
+        }
+
+        try
+        {
+            _driver = start();
+        }
+        catch
+        {
+            EngineLog.LineWritten -= OnLine;
+            _quiet.Dispose();
+            throw;
+        }
+
+        if (!logFromStart)
+        {
+            EngineLog.LineWritten += OnLine;
+        }
     }
 
     public HeadlessDriver Driver => _driver;
@@ -36,7 +55,11 @@ internal sealed class GameRun : IDisposable
 
     public string DataDirectory => _driver.DataDirectory;
 
+    /// <summary>The engine log's lines since the start-up (or from it, when the builder was told to keep those).</summary>
     public List<(LogLevel Level, string Line)> Log { get; } = new();
+
+    /// <summary>The same lines as <see cref="Log"/>, text only; a test may clear it to look at what follows.</summary>
+    public List<string> Lines { get; } = new();
 
     /// <summary>
     /// Starts the game. <paramref name="stored"/> fills the store first; <paramref name="extend"/>
@@ -49,30 +72,18 @@ internal sealed class GameRun : IDisposable
         Action<PersistentStore>? stored = null, string? dataDirectory = null, BuildType? buildType = null, Action<GameHost>? extend = null,
         IReadOnlyList<string>? commandLine = null, string? language = null)
     {
-        var game = commandLine is null
-            ? new GameOptions { BuildType = buildType ?? BuildType.None, Language = language }
-            : GameCommandLine.Read(commandLine).Game;
-        var folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));
-        if (stored is not null)
+        var builder = new GameRunBuilder()
+            .InFolder(dataDirectory)
+            .Stored(stored)
+            .As(buildType ?? BuildType.None)
+            .InLanguage(language)
+            .FromCommandLine(commandLine);
+        if (extend is not null)
         {
-            var store = new PersistentStore(folder);
-            stored(store);
-            store.Flush();
+            builder.SetUpHost(extend);
         }
 
-        var echo = EngineLog.EchoToStandardError;
-        EngineLog.EchoToStandardError = false;
-        var driver = HeadlessDriver.Start(
-            host =>
-            {
-                GameScene.Build(host, game);
-                extend?.Invoke(host);
-            },
-            folder,
-            new HostOptions { WriteLogFile = false });
-        var run = new GameRun(driver, echo, ownsFolder: dataDirectory is null);
-        EngineLog.LineWritten += run.OnLine;
-        return run;
+        return builder.Start();
     }
 
     /// <summary>Starts the game and runs it until the main panel is on top.</summary>
@@ -117,7 +128,7 @@ internal sealed class GameRun : IDisposable
 
         // The build type is class-wide: tests after this run start without it.
         BuildManager.SetBuildType(BuildType.None);
-        EngineLog.EchoToStandardError = _echo;
+        _quiet.Dispose();
         if (_ownsFolder && Directory.Exists(DataDirectory))
         {
             try
@@ -131,5 +142,13 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    private void OnLine(LogLevel level, string line) => Log.Add((level, line));
+    // A download writes from another thread while the test reads on its own.
+    private void OnLine(LogLevel level, string line)
+    {
+        lock (Lines)
+        {
+            Log.Add((level, line));
+            Lines.Add(line);
+        }
+    }
 }
