@@ -202,7 +202,7 @@ public sealed partial class GamePlay
     /// <paramref name="planks"/> and of each hole under <paramref name="background"/>, at the
     /// originals' world positions, then fastened together. The editor's lists are emptied.
     /// </summary>
-    static partial void BuildPlankToLevel(SceneObject planks, SceneObject background)
+    private static void BuildPlankToLevel(SceneObject planks, SceneObject background)
     {
         var plankCopies = new List<SceneObject>();
         foreach (var plank in DiyPlankList)

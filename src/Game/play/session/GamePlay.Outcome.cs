@@ -57,7 +57,7 @@ public sealed partial class GamePlay
     /// the first board of the level is followed by the second, the second completes the level, with
     /// its analytics events and, from level 7, the opening of a season of the season pass.
     /// </summary>
-    public static partial void LevelSuccess(int planksLeft)
+    public static void LevelSuccess(int planksLeft)
     {
         if (planksLeft != 0)
         {

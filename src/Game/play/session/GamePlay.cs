@@ -234,10 +234,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     }
 
     /// <summary>The tap on the board, when the finger is lifted.</summary>
-    public void OnPointerUp(PointerEventData eventData) => HandleTap(eventData);
-
-    /// <summary>The tap handling: the part of the controller that moves screws.</summary>
-    partial void HandleTap(PointerEventData eventData);
+    public void OnPointerUp(PointerEventData eventData) => Tap(eventData);
 
     // ---- the level ---------------------------------------------------------------------
 
