@@ -1,6 +1,7 @@
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;
+using Boltfall.Play.Editor;
 
 namespace Boltfall.Play.Session;
 
@@ -30,7 +31,7 @@ public sealed partial class GamePlay
 
         if (background.GetComponent<SpriteRenderer>() is { } sprite)
         {
-            sprite.Enabled = !IsCloseLevelBg;
+            sprite.Enabled = !EditorState.Current.IsCloseLevelBg;
         }
 
         BuildPlankToLevel(planks, background);
