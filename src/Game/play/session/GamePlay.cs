@@ -409,6 +409,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     /// <summary>Puts every class-wide value back to its first value (tests; a new scene).</summary>
     internal static void ResetClassState()
     {
+        ForgetInstance();
         MainCamera = null;
         RemainingTime = null;
         FreezePanel = null;
