@@ -7,13 +7,14 @@ using System.Runtime.Loader;
 using System.Text;
 using Boltfall.Content;
 using Boltfall.Engine.Host;
+using Boltfall.Foundation;
 using Boltfall.Play.Editor;
 using Boltfall.Play.Session;
 
 namespace Boltfall.Game.Tests.Session;
 
 /// <summary>
-/// Every class-wide value of the level controller, the editor and the engine is back to what a
+/// Every class-wide value of the level controller, the editor, the routine runner and the engine is back to what a
 /// fresh process has once a played game is shut down and the reset a new scene runs has run. The
 /// fresh values come from a second copy of the assemblies loaded on their own, so a static added
 /// later is covered without being listed here; only the deliberate exceptions are.
@@ -127,12 +128,12 @@ public sealed class ClassStateResetTests
         }
     }
 
-    // Every static of the engine, of the level controller (with its base classes) and of the
-    // editor's state, each described by value.
+    // Every static of the engine, of the level controller (with its base classes), of the editor's
+    // state and of the routine runner the level's routines use, each described by value.
     private static Dictionary<string, string> Snapshot(Assembly engine, Assembly game)
     {
         var types = engine.GetTypes().Where(t => !t.IsGenericTypeDefinition && !IsGenerated(t)).ToList();
-        foreach (var name in new[] { typeof(GamePlay).FullName!, typeof(EditorState).FullName! })
+        foreach (var name in new[] { typeof(GamePlay).FullName!, typeof(EditorState).FullName!, typeof(CoroutineController).FullName! })
         {
             for (var type = game.GetType(name, throwOnError: true); type is not null && type.Assembly == game; type = type.BaseType)
             {

@@ -410,6 +410,10 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     internal static void ResetClassState()
     {
         ForgetInstance();
+
+        // The level's routines (the advertisement break) run on the shared runner: one of an
+        // earlier scene must not take them.
+        CoroutineController.ForgetRunner();
         MainCamera = null;
         RemainingTime = null;
         FreezePanel = null;
