@@ -34,6 +34,7 @@ public sealed class ClassStateResetTests
         ["Boltfall.Engine.Rendering.FontLibrary.SystemLibrary"] = "the fonts found on the machine, looked up once per process",
         ["Boltfall.Engine.Scene.HookKinds.Cache"] = "which hooks a component type has: the same for every world",
         ["Boltfall.Engine.Scene.SceneCloner.FieldCache"] = "the fields a component type copies: the same for every world",
+        ["Boltfall.Engine.Host.XvfbDisplay.InheritedDisplay"] = "the display the process started with, read once; a copy loaded later reads the one the tests started",
         ["Boltfall.Engine.Host.XvfbDisplay._server"] = "one display server serves every window of the process",
         ["Boltfall.Engine.Host.XvfbDisplay._serverDisplay"] = "one display server serves every window of the process",
         ["Boltfall.Engine.Host.XvfbDisplay._users"] = "one display server serves every window of the process",
@@ -196,12 +197,6 @@ public sealed class ClassStateResetTests
             return string.Format(CultureInfo.InvariantCulture, "{0}", value);
         }
 
-        // Keyed by worlds it does not keep alive, so it forgets a world once nothing else holds it.
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ConditionalWeakTable<,>))
-        {
-            return "a weak table";
-        }
-
         if (value is ICollection collection)
         {
             return Elements(collection, depth);
@@ -214,7 +209,9 @@ public sealed class ClassStateResetTests
             return count == 0 ? "empty" : Elements(items, depth);
         }
 
-        if (depth >= 2)
+        // The framework's own objects (serializer options, lazy look-ups, weak tables keyed by
+        // worlds) keep caches of their own, not the game's state.
+        if (depth >= 2 || type.Assembly.GetName().Name is not (EngineAssembly or GameAssembly))
         {
             return "a " + TypeName(type);
         }
