@@ -45,6 +45,10 @@ public sealed class ClassStateResetTests
     {
         var fresh = FreshValues();
         Play();
+
+        // The played level left the controller's tables and flags filled: there is something to reset.
+        var played = CurrentValues();
+        Assert.Contains(played, p => p.Key.StartsWith(typeof(GamePlay).FullName + ".", StringComparison.Ordinal) && fresh[p.Key] != p.Value);
         GameScene.ResetClassWideState();
 
         var leaks = new List<string>();
@@ -100,8 +104,6 @@ public sealed class ClassStateResetTests
                     }
                 }
             }
-
-            Assert.True(GamePlay.PlankList.Count > 0 || GamePlay.IsAllPlanksOff || GamePlay.SelectedScrew is not null || GamePlay.LastPickedScrew is not null);
         }
         finally
         {
