@@ -45,20 +45,6 @@ public sealed class WaitUntil(Func<bool> condition) : IWait
     public bool KeepWaiting(Clock clock) => !condition();
 }
 
-/// <summary>Waits while a condition holds (checked once per frame).</summary>
-public sealed class WaitWhile(Func<bool> condition) : IWait
-{
-    public bool KeepWaiting(Clock clock) => condition();
-}
-
-/// <summary>Waits a number of frames.</summary>
-public sealed class WaitFrames(int frames) : IWait
-{
-    private int _left = frames;
-
-    public bool KeepWaiting(Clock clock) => --_left > 0;
-}
-
 /// <summary>Waits for the fixed step phase (the routine resumes in the next frame's routine phase after it).</summary>
 internal sealed class WaitRoutine(RoutineHandle other) : IWait
 {

@@ -34,6 +34,21 @@ public static class GameScene
     /// <summary>Builds the scene in <paramref name="host"/>'s world with the default <see cref="GameOptions"/> (tests, tools).</summary>
     public static void Build(GameHost host) => Build(host, new GameOptions());
 
+    /// <summary>
+    /// Puts the class-wide state of an earlier scene in this process (tests) back to its first
+    /// values, so nothing of it leaks into the next scene.
+    /// </summary>
+    internal static void ResetClassWideState()
+    {
+        UIManager.Reset();
+        UserData.ResetRunState();
+        AdController.ResetRunState();
+        AnalyticsController.ResetRunState();
+        Play.Session.GamePlay.ResetClassState();
+        Play.Boosters.Booster.ResetClassState();
+        Play.Level.Level.ResetClassState();
+    }
+
     /// <summary>Builds the scene in <paramref name="host"/>'s world for a run started with <paramref name="game"/>.</summary>
     public static void Build(GameHost host, GameOptions game)
     {
@@ -43,14 +58,7 @@ public static class GameScene
         world.MakeCurrent();
         var options = host.Options;
 
-        // Class-wide state of an earlier scene in this process (tests) must not leak in.
-        UIManager.Reset();
-        UserData.ResetRunState();
-        AdController.ResetRunState();
-        AnalyticsController.ResetRunState();
-        Play.Session.GamePlay.ResetClassState();
-        Play.Boosters.Booster.ResetClassState();
-        Play.Level.Level.ResetClassState();
+        ResetClassWideState();
 
         // The boards' draws have a source of their own, seeded by the run's seed, so a recorded
         // script plays the same boards whatever the platform stand-ins draw.

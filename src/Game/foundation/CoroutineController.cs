@@ -22,6 +22,17 @@ public sealed class CoroutineController : Component
     public static CoroutineController? Runner => _runner is null || _runner.IsDestroyed ? null : _runner;
 
     /// <summary>
+    /// Lets go of the runner and its named routines (a new scene). A runner left alive in an
+    /// earlier world that is no longer stepped would otherwise take every routine started after it,
+    /// and none of them would ever run.
+    /// </summary>
+    internal static void ForgetRunner()
+    {
+        _runner = null;
+        Named.Clear();
+    }
+
+    /// <summary>
     /// Makes the runner in the current world and keeps it across scene loads. The start-up runs
     /// it once before the first scene; running it again while the runner lives does nothing.
     /// </summary>

@@ -19,6 +19,12 @@ public abstract class Singleton<T> : Component
     /// <summary>The registered object, or null when none is registered or it has been destroyed.</summary>
     public static T? Instance => _instance is null || _instance.IsDestroyed ? null : _instance;
 
+    /// <summary>
+    /// Lets go of the registered object, so a destroyed manager of an earlier scene (and the scene
+    /// it holds) is not kept for the life of the process.
+    /// </summary>
+    protected static void ForgetInstance() => _instance = null;
+
     protected override void Awake()
     {
         var existing = Instance;

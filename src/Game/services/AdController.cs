@@ -1,10 +1,10 @@
 using System.Collections;
-using System.Drawing;
 using System.Globalization;
 using Boltfall.Engine.Loop;
 using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Platform.Toasts;
+using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Routines;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
@@ -319,7 +319,7 @@ public sealed class AdController : Singleton<AdController>
         _sdkInitialized = true;
         var banner = _units.Android_Banner_ID;
         _ads.CreateBanner(banner, BannerPosition.BottomCentre);
-        _ads.SetBannerBackgroundColor(banner, Color.FromArgb(0, 0, 0, 0));
+        _ads.SetBannerBackgroundColor(banner, Color.Clear);
         _ads.Banner.RevenuePaid += OnBannerRevenuePaidEvent;
         ShowBanner();
 

@@ -94,7 +94,7 @@ public class HostPlatformTests
     {
         using var driver = HeadlessDriver.Start();
         driver.Draw.Recording = true;
-        driver.Platform.Toasts.Show("Saved", 2f, System.Drawing.Color.White, ToastPosition.MiddleCentre);
+        driver.Platform.Toasts.Show("Saved", 2f, Color.White, ToastPosition.MiddleCentre);
         driver.Step(10);
 
         Assert.Contains(driver.Draw.Calls, call => call.Kind == DrawCallKind.Text && call.Text == "Saved");

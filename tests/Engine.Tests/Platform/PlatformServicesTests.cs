@@ -1,10 +1,10 @@
-using System.Drawing;
 using Boltfall.Engine.Loop;
 using Boltfall.Engine.Platform;
 using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Platform.RemoteConfiguration;
 using Boltfall.Engine.Platform.Toasts;
+using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Engine.Tests.Platform;
 

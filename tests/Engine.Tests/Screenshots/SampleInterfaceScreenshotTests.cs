@@ -26,7 +26,7 @@ public sealed class SampleInterfaceScreenshotTests : IClassFixture<XvfbDisplay>
     private static readonly Color32 FillColor = new(230, 80, 60, 255);
     private static readonly Color32 PlankColor = new(150, 90, 40, 255);
     private static readonly Color32 LineColor = new(250, 230, 20, 255);
-    private static readonly System.Drawing.Color ToastColor = System.Drawing.Color.FromArgb(255, 200, 40, 120);
+    private static readonly Color ToastColor = Color.FromBytes(200, 40, 120);
 
     private readonly XvfbDisplay _display;
 
@@ -102,7 +102,7 @@ public sealed class SampleInterfaceScreenshotTests : IClassFixture<XvfbDisplay>
         Expect(PanelColor, 540, 1410, "beside the line");
 
         // The toast's pill: its colour softened, nearly opaque over the panel.
-        var soft = Color.Lerp(Color.FromBytes(ToastColor.R, ToastColor.G, ToastColor.B), Color.FromHex("#2A3142"), 0.22f);
+        var soft = Color.Lerp(ToastColor, Color.FromHex("#2A3142"), 0.22f);
         var pill = Color.Lerp(Color.FromBytes(PanelColor.R, PanelColor.G, PanelColor.B), soft, 0.96f);
         Expect(new Color32(pill.RByte, pill.GByte, pill.BByte, 255), 440, 1653, "the toast");
         Assert.True(CountLit(frame, new RectI(470, 1620, 140, 60), dark: false) > 40, "the toast's text");

@@ -58,23 +58,23 @@ public sealed class DrawPanelTests
 
         // Both stand at the middle; the one drawn on top (the second) takes the touch.
         game.TapAt(Vector3.Zero);
-        Assert.Same(second, GamePlay.PlankItem);
+        Assert.Same(second, EditorState.Current.PlankItem);
         var holder = second.Transform.Parent!;
         foreach (var handle in new[] { EditorPaths.Slider, EditorPaths.RotateSlider, EditorPaths.Button, EditorPaths.ButtonRoot, EditorPaths.SpriteRoot })
         {
             Assert.True(holder.Find(handle)!.Owner.ActiveSelf, handle);
         }
 
-        Assert.Equal(GamePlay.GetPlankSlierPos(second).Y, holder.Find(EditorPaths.Slider)!.Position.Y, 3);
+        Assert.Equal(LevelEditor.GetPlankSlierPos(second).Y, holder.Find(EditorPaths.Slider)!.Position.Y, 3);
 
         // The colour button steps the colour; its release keeps the selection.
         game.Driver.Tap(game.ScreenOf(holder.Find(EditorPaths.ButtonRoot + "/Next")!.Owner.RectTransform!));
         game.Step();
         Assert.Equal(1, second.GetComponent<PlankItem>()!.plankColor);
-        Assert.Same(second, GamePlay.PlankItem);
+        Assert.Same(second, EditorState.Current.PlankItem);
 
         game.TapAt(Vector3.Zero);
-        Assert.Null(GamePlay.PlankItem);
+        Assert.Null(EditorState.Current.PlankItem);
         Assert.False(holder.Find(EditorPaths.Slider)!.Owner.ActiveSelf);
     }
 
@@ -105,7 +105,7 @@ public sealed class DrawPanelTests
         var word = game.World.Find("Canvas/DrawPanel/buttonRoot/BoostBtnView/Content/CloseBtn/Text")!.GetComponent<Text>()!;
         game.TapControl("buttonRoot/BoostBtnView/Content/CloseBtn");
         Assert.Equal(DrawPanel.OpenBgText, word.Value);
-        Assert.True(GamePlay.IsCloseLevelBg);
+        Assert.True(EditorState.Current.IsCloseLevelBg);
         game.TapControl("buttonRoot/BoostBtnView/Content/CloseBtn");
         Assert.Equal(DrawPanel.CloseBgText, word.Value);
 
@@ -115,7 +115,7 @@ public sealed class DrawPanelTests
         game.Step();
         Assert.Equal(0, game.BuildPlanks.Transform.ChildCount);
         Assert.Equal(0, game.Screws.Transform.ChildCount);
-        Assert.Equal(0, GamePlay.MaxBuildPlankCount);
+        Assert.Equal(0, EditorState.Current.MaxBuildPlankCount);
     }
 
     [Theory]

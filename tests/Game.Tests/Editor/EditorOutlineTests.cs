@@ -24,7 +24,7 @@ public sealed class EditorOutlineTests
     private static (EditorGame Game, LineRenderer Line) Outline(IReadOnlyList<Vector3> points)
     {
         var game = new EditorGame();
-        var line = GamePlay.CreateLine(GamePlay.FindUnderCanvas(EditorPaths.LineParent)!);
+        var line = LevelEditor.CreateLine(GamePlay.FindUnderCanvas(EditorPaths.LineParent)!);
         line.SetPositions(points.ToArray());
         return (game, line);
     }
@@ -33,18 +33,18 @@ public sealed class EditorOutlineTests
     public void DrawnPointsGoInInOrder()
     {
         using var game = new EditorGame();
-        GamePlay.Line = GamePlay.CreateLine(GamePlay.FindUnderCanvas(EditorPaths.LineParent)!);
-        GamePlay.PointsCount = 0;
+        EditorState.Current.Line = LevelEditor.CreateLine(GamePlay.FindUnderCanvas(EditorPaths.LineParent)!);
+        EditorState.Current.PointsCount = 0;
         Vector3[] points = [new(0, 0, 0), new(0.3f, 0, 0), new(0.3f, 0.3f, 0)];
         foreach (var p in points)
         {
-            GamePlay.DrawLine(p);
+            LevelEditor.DrawLine(p);
         }
 
-        Assert.Equal(3, GamePlay.PointsCount);
-        Assert.Equal(points, GamePlay.Line.GetPositions());
-        Assert.Equal(new Color(0, 0, 0, 1), GamePlay.Line.StartColor);
-        Assert.Equal("screw", GamePlay.Line.SortingLayerName);
+        Assert.Equal(3, EditorState.Current.PointsCount);
+        Assert.Equal(points, EditorState.Current.Line.GetPositions());
+        Assert.Equal(new Color(0, 0, 0, 1), EditorState.Current.Line.StartColor);
+        Assert.Equal("screw", EditorState.Current.Line.SortingLayerName);
     }
 
     public static TheoryData<string, List<Vector3>, int[]?> Closings()
@@ -76,7 +76,7 @@ public sealed class EditorOutlineTests
         var (game, line) = Outline(points);
         using var _ = game;
         var holder = line.Owner;
-        GamePlay.AdjustLinePoints(holder);
+        LevelEditor.AdjustLinePoints(holder);
         if (kept is null)
         {
             Assert.True(holder.IsDestroyed, why);
@@ -98,22 +98,22 @@ public sealed class EditorOutlineTests
     [Theory]
     [MemberData(nameof(Widths))]
     public void TheWidthTestCountsChordsWhoseMiddleIsClearOfTheOutline(List<Vector3> points, int count) =>
-        Assert.Equal(count, GamePlay.CheckPlankBounds(points, null));
+        Assert.Equal(count, LevelEditor.CheckPlankBounds(points, null));
 
     [Fact]
     public void ATouchPicksTheFirstOutlineWithAPointNearItAndColoursItBlue()
     {
         using var game = new EditorGame();
         var parent = GamePlay.FindUnderCanvas(EditorPaths.LineParent)!;
-        var first = GamePlay.CreateLine(parent);
+        var first = LevelEditor.CreateLine(parent);
         first.SetPositions([new(0, 0, 0), new(1, 1, 0)]);
-        var second = GamePlay.CreateLine(parent);
+        var second = LevelEditor.CreateLine(parent);
         second.SetPositions([new(1.05f, 1, 0)]);
 
-        Assert.Null(GamePlay.CheckLinePosition(new Vector3(3, 3, 0)));
-        Assert.Null(GamePlay.LineGameObject);
-        Assert.Same(first, GamePlay.CheckLinePosition(new Vector3(1.1f, 1, 0)));
-        Assert.Same(first.Owner, GamePlay.LineGameObject);
+        Assert.Null(LevelEditor.CheckLinePosition(new Vector3(3, 3, 0)));
+        Assert.Null(EditorState.Current.LineGameObject);
+        Assert.Same(first, LevelEditor.CheckLinePosition(new Vector3(1.1f, 1, 0)));
+        Assert.Same(first.Owner, EditorState.Current.LineGameObject);
         Assert.Equal(new Color(0, 0, 1, 1), first.EndColor);
         Assert.Equal(new Color(0, 0, 0, 1), second.StartColor);
     }

@@ -18,16 +18,16 @@ public sealed class EditorPlankTests
 
     private static SceneObject Catalogue(EditorGame game, int kind)
     {
-        GamePlay.BuildPlank(kind);
+        LevelEditor.BuildPlank(kind);
         return PlankAt(game, game.BuildPlanks.Transform.ChildCount - 1);
     }
 
     private static SceneObject Drawn(EditorGame game, List<Vector3> points)
     {
-        var line = GamePlay.CreateLine(GamePlay.FindUnderCanvas(EditorPaths.LineParent)!);
+        var line = LevelEditor.CreateLine(GamePlay.FindUnderCanvas(EditorPaths.LineParent)!);
         line.SetPositions(points.ToArray());
         line.Loop = true;
-        return GamePlay.BuildSpriteShapePlank(line.Owner, points, game.BuildPlanks).Owner;
+        return LevelEditor.BuildSpriteShapePlank(line.Owner, points, game.BuildPlanks).Owner;
     }
 
     private static List<Vector3> Box(float x0, float y0, float x1, float y1) =>
@@ -54,7 +54,7 @@ public sealed class EditorPlankTests
         Assert.True(Shown(planks[1], EditorPaths.UpButton));
         Assert.True(Shown(planks[14], EditorPaths.UpButton));
         Assert.False(Shown(planks[14], EditorPaths.DownButton));
-        Assert.Equal(20, GamePlay.MaxBuildPlankCount);
+        Assert.Equal(20, EditorState.Current.MaxBuildPlankCount);
 
         // However many there are, planks stay on the engine's layers.
         for (var i = 0; i < 30; i++)
@@ -108,7 +108,7 @@ public sealed class EditorPlankTests
         Assert.False(plank.GetComponents<HingeJoint2D>()[0].Enabled);
 
         // The shape covers the outline in the world.
-        var (centre, extents) = GamePlay.PlankBounds(plank);
+        var (centre, extents) = LevelEditor.PlankBounds(plank);
         Assert.Equal(1f, centre.X, 1);
         Assert.InRange(extents.X, 1.8f, 2.3f);
         Assert.NotNull(plank.GetComponent<SplineShape>()!.Profile!.FillTexture);
@@ -119,25 +119,25 @@ public sealed class EditorPlankTests
     {
         using var game = new EditorGame();
         var plank = Catalogue(game, 3);
-        GamePlay.BuildDiyBooster(1);
+        LevelEditor.BuildDiyBooster(1);
         Assert.False(BoardMath.Child(plank, BoardPaths.Lightning)!.ActiveSelf);
 
-        GamePlay.PlankItem = plank;
-        GamePlay.BuildDiyBooster(2);
+        EditorState.Current.PlankItem = plank;
+        LevelEditor.BuildDiyBooster(2);
         var saw = BoardMath.Child(plank, BoardPaths.ChainSaw)!;
         Assert.True(saw.ActiveSelf);
         Assert.Equal(plank.GetComponent<SpriteRenderer>()!.SortingOrder, saw.Transform.GetChild(0).Owner.GetComponent<SpriteRenderer>()!.SortingOrder);
-        GamePlay.BuildDiyBooster(1);
-        GamePlay.BuildDiyBooster(3);
+        LevelEditor.BuildDiyBooster(1);
+        LevelEditor.BuildDiyBooster(3);
         Assert.False(BoardMath.Child(plank, BoardPaths.Lightning)!.ActiveSelf);
         Assert.False(BoardMath.Child(plank, BoardPaths.ChainAnchor)!.ActiveSelf);
         saw.SetActive(false);
-        GamePlay.BuildDiyBooster(2);
+        LevelEditor.BuildDiyBooster(2);
         Assert.True(saw.ActiveSelf);
 
-        GamePlay.PlankItem = Catalogue(game, 4);
-        GamePlay.BuildDiyBooster(3);
-        Assert.False(BoardMath.Child(GamePlay.PlankItem, BoardPaths.ChainAnchor)!.ActiveSelf);
+        EditorState.Current.PlankItem = Catalogue(game, 4);
+        LevelEditor.BuildDiyBooster(3);
+        Assert.False(BoardMath.Child(EditorState.Current.PlankItem, BoardPaths.ChainAnchor)!.ActiveSelf);
     }
 
     [Fact]
@@ -151,15 +151,15 @@ public sealed class EditorPlankTests
         var hits = new List<RaycastHit2D>();
         game.World.Physics.OverlapPointAll(Vector2.Zero, hits);
         Assert.Contains(hits, h => h.Object.Name == BoardPaths.PlankName);
-        var first = GamePlay.GetHitCollider(hits);
+        var first = LevelEditor.GetHitCollider(hits);
         Assert.NotEqual(BoardPaths.PlankName, first!.Name);
 
         hits.RemoveAll(h => h.Object.Name != BoardPaths.PlankName);
-        Assert.Same(high, GamePlay.GetHitCollider(hits));
+        Assert.Same(high, LevelEditor.GetHitCollider(hits));
         high.GetComponent<SpriteRenderer>()!.SortingOrder = 0;
         low.GetComponent<SpriteRenderer>()!.SortingOrder = 0;
-        Assert.Null(GamePlay.GetHitCollider(hits));
-        Assert.Null(GamePlay.GetHitCollider([]));
+        Assert.Null(LevelEditor.GetHitCollider(hits));
+        Assert.Null(LevelEditor.GetHitCollider([]));
     }
 
     [Fact]
@@ -167,16 +167,16 @@ public sealed class EditorPlankTests
     {
         using var game = new EditorGame();
         var plank = Catalogue(game, 1);
-        var (c, e) = GamePlay.PlankBounds(plank);
-        Assert.Equal(new Vector3(c.X, c.Y - e.Y - 0.4f, 0), GamePlay.GetPlankSlierPos(plank));
-        Assert.Equal(new Vector3(c.X + e.X + 0.4f, c.Y - 0.2f, 0), GamePlay.GetPlankRotationSlierPos(plank));
-        Assert.Equal(new Vector3(c.X + e.X + 0.4f, c.Y + e.Y + 0.4f, 0), GamePlay.GetPlankBtnPos(plank));
-        Assert.Equal(new Vector3(c.X - e.X - 0.4f, c.Y, 0), GamePlay.GetSpriteButtonRootPos(plank));
-        Assert.Equal(new Vector3(c.X, c.Y + e.Y + 0.4f, 0), GamePlay.GetSpriteRootPos(plank));
+        var (c, e) = LevelEditor.PlankBounds(plank);
+        Assert.Equal(new Vector3(c.X, c.Y - e.Y - 0.4f, 0), LevelEditor.GetPlankSlierPos(plank));
+        Assert.Equal(new Vector3(c.X + e.X + 0.4f, c.Y - 0.2f, 0), LevelEditor.GetPlankRotationSlierPos(plank));
+        Assert.Equal(new Vector3(c.X + e.X + 0.4f, c.Y + e.Y + 0.4f, 0), LevelEditor.GetPlankBtnPos(plank));
+        Assert.Equal(new Vector3(c.X - e.X - 0.4f, c.Y, 0), LevelEditor.GetSpriteButtonRootPos(plank));
+        Assert.Equal(new Vector3(c.X, c.Y + e.Y + 0.4f, 0), LevelEditor.GetSpriteRootPos(plank));
 
         var shape = Drawn(game, Box(-1, -0.5f, 1, 0.5f));
-        var (sc, se) = GamePlay.PlankBounds(shape);
-        Assert.Equal(new Vector3(sc.X + se.X + 0.4f, sc.Y + se.Y + 0.2f, 0), GamePlay.GetPlankBtnPos(shape));
+        var (sc, se) = LevelEditor.PlankBounds(shape);
+        Assert.Equal(new Vector3(sc.X + se.X + 0.4f, sc.Y + se.Y + 0.2f, 0), LevelEditor.GetPlankBtnPos(shape));
     }
 
     [Fact]
@@ -189,27 +189,27 @@ public sealed class EditorPlankTests
         var before = line.GetPositions();
         var at = holder.Transform.Position;
 
-        GamePlay.AdjustPLankPosition(Vector3.Zero, new Vector3(0.5f, -0.25f, 0), holder);
+        LevelEditor.AdjustPLankPosition(Vector3.Zero, new Vector3(0.5f, -0.25f, 0), holder);
         Assert.Equal(at + new Vector3(0.5f, -0.25f, 0), holder.Transform.Position);
         Assert.Equal(before.Select(p => p + new Vector3(0.5f, -0.25f, 0)), line.GetPositions());
-        GamePlay.AdjustPLankPosition(Vector3.Zero, new Vector3(0.000001f, 0, 0), holder);
+        LevelEditor.AdjustPLankPosition(Vector3.Zero, new Vector3(0.000001f, 0, 0), holder);
         Assert.Equal(at + new Vector3(0.5f, -0.25f, 0), holder.Transform.Position);
 
         var centre = holder.Transform.Position;
         line.SetPositions([centre + new Vector3(1, 0, 0)]);
-        GamePlay.AdjustPlankRotation(90f, plank);
+        LevelEditor.AdjustPlankRotation(90f, plank);
         var turned = line.GetPosition(0) - centre;
         Assert.Equal(0f, turned.X, 4);
         Assert.Equal(1f, turned.Y, 4);
         Assert.Equal(90f, plank.Transform.LocalEulerAngles.Z, 3);
 
         var scale = plank.Transform.LocalScale;
-        GamePlay.AdjustPlankScale(0.05f, plank);
+        LevelEditor.AdjustPlankScale(0.05f, plank);
         Assert.Equal(1.5f, (line.GetPosition(0) - centre).Length(), 3);
         Assert.Equal(scale + new Vector3(0.5f), plank.Transform.LocalScale);
 
         var sprite = Catalogue(game, 1);
-        GamePlay.AdjustPlankScale(0.25f, sprite);
+        LevelEditor.AdjustPlankScale(0.25f, sprite);
         Assert.Equal(new Vector3(1.25f), sprite.Transform.LocalScale);
     }
 
@@ -221,18 +221,18 @@ public sealed class EditorPlankTests
         var item = plank.GetComponent<PlankItem>()!;
         var renderer = plank.GetComponent<SpriteRenderer>()!;
         var size = renderer.Size;
-        GamePlay.AdjustPlankSprite(-1, plank);
+        LevelEditor.AdjustPlankSprite(-1, plank);
         Assert.Equal(0, item.plankColor);
-        GamePlay.AdjustPlankSprite(1, plank);
+        LevelEditor.AdjustPlankSprite(1, plank);
         Assert.Equal("plank2", renderer.Sprite!.Name);
         Assert.Equal(size, renderer.Size);
         item.plankColor = 14;
-        GamePlay.AdjustPlankSprite(1, plank);
+        LevelEditor.AdjustPlankSprite(1, plank);
         Assert.Equal(14, item.plankColor);
 
         var shape = Drawn(game, Box(0, 0, 2, 2));
         var fill = shape.GetComponent<SplineShape>()!.Profile!.FillTexture;
-        GamePlay.AdjustPlankSprite(1, shape);
+        LevelEditor.AdjustPlankSprite(1, shape);
         Assert.Equal(1, shape.GetComponent<PlankItem>()!.plankColor);
         Assert.NotSame(fill, shape.GetComponent<SplineShape>()!.Profile!.FillTexture);
     }
@@ -244,24 +244,24 @@ public sealed class EditorPlankTests
         var only = Catalogue(game, 1);
         var renderer = only.GetComponent<SpriteRenderer>()!;
         var start = renderer.SortingOrder;
-        GamePlay.AdjustPlankSpriteOrder(1, only);
+        LevelEditor.AdjustPlankSpriteOrder(1, only);
         Assert.Equal(start, renderer.SortingOrder);
 
         var plank = Catalogue(game, 2);
         var sprite = plank.GetComponent<SpriteRenderer>()!;
         var layer = plank.Layer;
-        GamePlay.AdjustPlankSpriteOrder(1, plank);
+        LevelEditor.AdjustPlankSpriteOrder(1, plank);
         Assert.Equal(start + 2, sprite.SortingOrder);
         Assert.Equal(layer + 1, plank.Layer);
         Assert.True(Shown(plank, EditorPaths.UpButton) && Shown(plank, EditorPaths.DownButton));
 
         sprite.SortingOrder = 15;
-        GamePlay.AdjustPlankSpriteOrder(1, plank);
+        LevelEditor.AdjustPlankSpriteOrder(1, plank);
         Assert.Equal(15, sprite.SortingOrder);
         Assert.False(Shown(plank, EditorPaths.DownButton));
 
         sprite.SortingOrder = 2;
-        GamePlay.AdjustPlankSpriteOrder(-1, plank);
+        LevelEditor.AdjustPlankSpriteOrder(-1, plank);
         Assert.Equal(2, sprite.SortingOrder);
         Assert.False(Shown(plank, EditorPaths.UpButton));
     }

@@ -145,8 +145,8 @@ public sealed class BoardAssemblyTests : IDisposable
         // A U shape: two columns joined at the bottom, open between x 1 and 2 above y 1.
         Vector2[] outline = [new(0, 0), new(3, 0), new(3, 2), new(2, 2), new(2, 1), new(1, 1), new(1, 2), new(0, 2)];
 
-        Assert.Equal(inside, GamePlay.IsPointInPolygon(outline, x, y));
-        Assert.False(GamePlay.IsPointInPolygon([], x, y));
+        Assert.Equal(inside, PolygonMath.Contains(outline, new Vector2(x, y)));
+        Assert.False(PolygonMath.Contains([], new Vector2(x, y)));
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

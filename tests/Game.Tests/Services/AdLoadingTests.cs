@@ -1,5 +1,5 @@
-using System.Drawing;
 using Boltfall.Engine.Platform.Ads;
+using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Services;
 
@@ -28,7 +28,7 @@ public sealed class AdLoadingTests : IDisposable
         var banner = _services.Ads.GetBanner("");
         Assert.NotNull(banner);
         Assert.Equal(BannerPosition.BottomCentre, banner.Position);
-        Assert.Equal(Color.FromArgb(0, 0, 0, 0).ToArgb(), banner.BackgroundColor.ToArgb());
+        Assert.Equal(Color.Clear, banner.BackgroundColor);
         Assert.True(banner.IsVisible);
     }
 

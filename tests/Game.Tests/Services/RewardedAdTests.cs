@@ -1,6 +1,6 @@
-using System.Drawing;
 using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Platform.Toasts;
+using Boltfall.Engine.Rendering;
 using Boltfall.Play.Data;
 using Boltfall.Services;
 using Boltfall.Tables;

@@ -1,5 +1,5 @@
-using System.Drawing;
 using Boltfall.Engine.Platform.Ads;
+using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Game.Tests.Services;
 

@@ -263,17 +263,6 @@ public sealed class TutorialPanelTests
         Assert.Equal(pointerScale, overlay.pointer!.LocalScale);
     }
 
-    [Theory]
-    [InlineData("en", "Fonts/RobotoEN-SDF")]
-    [InlineData("es", "Fonts/RobotoES-SDF")]
-    [InlineData("ja", "Fonts/NotoSansJP-SDF")]
-    [InlineData("ko", "Fonts/NotoSansKR-SDF")]
-    [InlineData("zh-TW", "Fonts/NotoSansTC-SDF")]
-    [InlineData("pt", "Fonts/RobotoEN-SDF")]
-    [InlineData(null, "Fonts/RobotoEN-SDF")]
-    public void EachLanguageReadsItsOwnFontAndOthersTheEnglishOne(string? code, string path) =>
-        Assert.Equal(path, TutorialUiPanel.FontPathFor(code));
-
     private static GameRun StartOnMain(string folder, Action<PersistentStore>? stored = null)
     {
         var run = GameRun.Start(stored, folder);

@@ -1,6 +1,6 @@
-using System.Drawing;
 using Boltfall.Engine.Loop;
 using Boltfall.Engine.Platform.Ads;
+using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Testing.Platform;
 

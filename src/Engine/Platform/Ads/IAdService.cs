@@ -1,4 +1,5 @@
-using System.Drawing;
+using Boltfall.Engine.Rendering;
+
 
 namespace Boltfall.Engine.Platform.Ads;
 

@@ -1,5 +1,5 @@
-using System.Drawing;
 using Boltfall.Engine.Logging;
+using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Engine.Platform.Ads;
 

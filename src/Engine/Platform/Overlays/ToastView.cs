@@ -96,7 +96,7 @@ public sealed class ToastView : Graphic
         var pill = new Rect(centre.X - width / 2f, centre.Y - height / 2f, width, height);
 
         var m = Transform.LocalToWorld;
-        var background = Color.Lerp(ToEngineColor(toast.Color), SoftenTowards, 0.22f);
+        var background = Color.Lerp(toast.Color, SoftenTowards, 0.22f);
         var radius = MathF.Min(height / 2f, 52f);
         ShapeGeometry.SoftShadow(commands, pill, radius, 14f, 8f, m, OverlayStyle.Shadow.WithAlpha(OverlayStyle.Shadow.A * alpha));
         ShapeGeometry.FillRoundedRect(commands, pill, radius, m, background.WithAlpha(0.96f * background.A * alpha));
@@ -125,5 +125,4 @@ public sealed class ToastView : Graphic
         };
     }
 
-    private static Color ToEngineColor(System.Drawing.Color c) => Color.FromBytes(c.R, c.G, c.B, c.A);
 }

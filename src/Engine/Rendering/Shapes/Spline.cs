@@ -36,13 +36,6 @@ public sealed class Spline
         Version++;
     }
 
-    public void RemovePointAt(int index)
-    {
-        CheckIndex(index, _points.Count);
-        _points.RemoveAt(index);
-        Version++;
-    }
-
     public void Clear()
     {
         _points.Clear();

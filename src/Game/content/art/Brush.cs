@@ -20,9 +20,6 @@ internal static class Brush
         return p => Ink.Mix(fromColour, toColour, Vector2.Dot(p - from, axis) * inv);
     }
 
-    public static Paint Radial(Vector2 centre, float radius, Vector4 inner, Vector4 outer) =>
-        p => Ink.Mix(inner, outer, Vector2.Distance(p, centre) / radius);
-
     /// <summary>
     /// Brushed-metal look for a round part: light from the top left, a bright band and a darker
     /// lower right.

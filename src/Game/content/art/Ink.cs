@@ -56,7 +56,4 @@ internal static class Ink
             _ => new Vector4(value, p, q, 1),
         };
     }
-
-    /// <summary>Perceived brightness, for greying out.</summary>
-    public static float Luma(Vector4 c) => c.X * 0.299f + c.Y * 0.587f + c.Z * 0.114f;
 }

@@ -77,9 +77,6 @@ public static class BoardLayers
         SortingLayers.Define(SortingLayers.Default, PlankSortingLayer, ScrewSortingLayer);
     }
 
-    /// <summary>True when <paramref name="layer"/> is one of the plank layers.</summary>
-    public static bool IsPlankLayer(int layer) => layer is >= FirstPlankLayer and <= LastPlankLayer;
-
     private static void Name(PhysicsLayers layers, int layer, string name)
     {
         if (layers.GetName(layer) != name)

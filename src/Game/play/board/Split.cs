@@ -259,39 +259,9 @@ public sealed class Split : Component
             corners.Add(new Vector2(x + 1, y + 1));
         }
 
-        var hull = ConvexHull(corners);
+        var hull = PolygonMath.ConvexHull(corners);
         var centre = new Vector2(w / 2f, h / 2f);
         return hull.Select(p => (p - centre) / ppu).ToArray();
-    }
-
-    // Monotone chain; counter-clockwise, collinear points dropped.
-    private static List<Vector2> ConvexHull(List<Vector2> points)
-    {
-        var sorted = points.Distinct().OrderBy(p => p.X).ThenBy(p => p.Y).ToList();
-        if (sorted.Count < 3)
-        {
-            return sorted;
-        }
-
-        var hull = new List<Vector2>(sorted.Count + 1);
-        static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
-        foreach (var pass in new[] { sorted, Enumerable.Reverse(sorted).ToList() })
-        {
-            var start = hull.Count;
-            foreach (var p in pass)
-            {
-                while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], p) <= 0f)
-                {
-                    hull.RemoveAt(hull.Count - 1);
-                }
-
-                hull.Add(p);
-            }
-
-            hull.RemoveAt(hull.Count - 1);
-        }
-
-        return hull;
     }
 
     private static Color32[] CopyRegion(Texture2D texture, int left, int bottom, int width, int height)

@@ -389,7 +389,7 @@ public sealed partial class Level
         foreach (var x in HolePoints)
         {
             var hole = HoleAtPoint[x];
-            if (IsInsideOutline(outline, BoardMath.Xy(hole.Transform.Position)))
+            if (PolygonMath.Contains(outline, BoardMath.Xy(hole.Transform.Position)))
             {
                 holes.Add(hole);
             }
@@ -408,25 +408,6 @@ public sealed partial class Level
         }
 
         return holes.Count > 0;
-    }
-
-    /// <summary>True when <paramref name="point"/> lies inside <paramref name="outline"/> (even-odd rule).</summary>
-    public static bool IsInsideOutline(IReadOnlyList<Vector2> outline, Vector2 point)
-    {
-        ArgumentNullException.ThrowIfNull(outline);
-        var inside = false;
-        for (int i = 0, j = outline.Count - 1; i < outline.Count; j = i++)
-        {
-            var vi = outline[i];
-            var vj = outline[j];
-            if ((vi.Y > point.Y) != (vj.Y > point.Y)
-                && point.X < vi.X + (vj.X - vi.X) * (point.Y - vi.Y) / (vj.Y - vi.Y))
-            {
-                inside = !inside;
-            }
-        }
-
-        return inside;
     }
 
     /// <summary>

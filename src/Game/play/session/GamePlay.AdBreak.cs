@@ -1,6 +1,7 @@
 using System.Collections;
 using Boltfall.Engine.Platform.Localisation;
 using Boltfall.Engine.Platform.Toasts;
+using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
@@ -57,7 +58,7 @@ public sealed partial class GamePlay
             yield break;
         }
 
-        ShowToast(AnnouncementText(), System.Drawing.Color.FromArgb(255, 46, 170, 82));
+        ShowToast(AnnouncementText(), Color.FromBytes(46, 170, 82));
         yield return new PlaySeconds(AdBreakWarning);
         UserData.AdBreakShown = true;
         AdController.ShowInterstitialAdsImmediately();
@@ -84,7 +85,7 @@ public sealed partial class GamePlay
         }
     }
 
-    private static void ShowToast(string text, System.Drawing.Color color)
+    private static void ShowToast(string text, Color color)
     {
         if (EngineServices.TryGet<IToastService>(World.CurrentOrNull, p => p.Toasts, out var toasts))
         {

@@ -203,7 +203,7 @@ public sealed partial class GamePlay
     /// <paramref name="planks"/> and of each hole under <paramref name="background"/>, at the
     /// originals' world positions, then fastened together. The editor's lists are emptied.
     /// </summary>
-    static partial void BuildPlankToLevel(SceneObject planks, SceneObject background)
+    private static void BuildPlankToLevel(SceneObject planks, SceneObject background)
     {
         var plankCopies = new List<SceneObject>();
         foreach (var plank in DiyPlankList)
@@ -275,7 +275,7 @@ public sealed partial class GamePlay
                 }
 
                 var item = PlankOf(plank);
-                if (IsPointInPolygon(outline, at.X, at.Y))
+                if (PolygonMath.Contains(outline, BoardMath.Xy(at)))
                 {
                     if (++plankHoles > maxPlankHoles)
                     {
@@ -294,26 +294,6 @@ public sealed partial class GamePlay
         PairChainAnchors(planks);
         SetPieceSortingOrders(planks);
         SetUpPlankJoints(planks);
-    }
-
-    /// <summary>The even-odd ray test: whether (x, y) lies inside the polygon through <paramref name="points"/>.</summary>
-    public static bool IsPointInPolygon(IReadOnlyList<Vector2> points, float x, float y)
-    {
-        ArgumentNullException.ThrowIfNull(points);
-        var inside = false;
-        for (int i = 0, j = points.Count - 1; i < points.Count; j = i++)
-        {
-            var pi = points[i];
-            var pj = points[j];
-
-            // A horizontal edge fails the first test, so the division never meets a zero.
-            if ((y < pj.Y) != (y < pi.Y) && x < (pj.X - pi.X) * (y - pi.Y) / (pj.Y - pi.Y) + pi.X)
-            {
-                inside = !inside;
-            }
-        }
-
-        return inside;
     }
 
     /// <summary>Chains the planks whose anchor is on, two by two in list order; an odd one out loses its anchor.</summary>

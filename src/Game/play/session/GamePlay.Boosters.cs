@@ -66,7 +66,8 @@ public sealed partial class GamePlay
     /// <summary>Switches the board's outline off.</summary>
     public static void LightOffAllLevelBg() => OutlineBoard(false);
 
-    static partial void StartBoosters() => Booster.ForgetFreeze();
+    /// <summary>A new level starts: the boosters forget the last level's freeze.</summary>
+    private static void StartBoosters() => Booster.ForgetFreeze();
 
     /// <summary>The screwdriver's tap on <paramref name="screw"/>, as the tap handling makes it.</summary>
     internal static void TapScrewdriver(SceneObject screw) => UseScrewdriver(screw);
@@ -78,7 +79,7 @@ public sealed partial class GamePlay
     internal static void TapHammer(SceneObject plank) => UseHammer(plank);
 
     /// <summary>The armed screwdriver spins <paramref name="screw"/> out; the planks it held come loose.</summary>
-    static partial void UseScrewdriver(SceneObject screw)
+    private static void UseScrewdriver(SceneObject screw)
     {
         if (UserData.BoosterInUse != BoosterType.Screwdriver)
         {
@@ -116,7 +117,7 @@ public sealed partial class GamePlay
     }
 
     /// <summary>The armed drill makes a new hole where the board was tapped (screen point <paramref name="position"/>).</summary>
-    static partial void UseDrill(Vector2 position, SceneObject board)
+    private static void UseDrill(Vector2 position, SceneObject board)
     {
         Vibrate(HapticType.HeavyImpact);
         PlaySound("drill");
@@ -143,7 +144,7 @@ public sealed partial class GamePlay
     }
 
     /// <summary>The armed hammer knocks <paramref name="plank"/> off all its screws; it falls (a chained plank stays on its chain).</summary>
-    static partial void UseHammer(SceneObject plank)
+    private static void UseHammer(SceneObject plank)
     {
         Vibrate(HapticType.HeavyImpact);
         PlaySound("hammer");

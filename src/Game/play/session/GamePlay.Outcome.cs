@@ -3,6 +3,7 @@ using Boltfall.Engine.Logging;
 using Boltfall.Engine.Platform.Analytics;
 using Boltfall.Engine.Platform.Localisation;
 using Boltfall.Engine.Platform.Toasts;
+using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
 using Boltfall.Play.Board;
@@ -10,8 +11,8 @@ using Boltfall.Play.Data;
 using Boltfall.Services;
 using Boltfall.Tables;
 using Boltfall.UI;
-using Boltfall.UI.Panels;
 using LevelBuilder = Boltfall.Play.Level.Level;
+using Boltfall.UI.Panels;
 
 namespace Boltfall.Play.Session;
 
@@ -57,7 +58,7 @@ public sealed partial class GamePlay
     /// the first board of the level is followed by the second, the second completes the level, with
     /// its analytics events and, from level 7, the opening of a season of the season pass.
     /// </summary>
-    public static partial void LevelSuccess(int planksLeft)
+    public static void LevelSuccess(int planksLeft)
     {
         if (planksLeft != 0)
         {
@@ -142,7 +143,7 @@ public sealed partial class GamePlay
 
         if (EngineServices.TryGet<IToastService>(World.CurrentOrNull, p => p.Toasts, out var toasts))
         {
-            toasts.Show(text, 2f, System.Drawing.Color.FromArgb(255, 150, 70, 210), ToastPosition.MiddleCentre);
+            toasts.Show(text, 2f, Color.FromBytes(150, 70, 210), ToastPosition.MiddleCentre);
         }
 
         UserData.AdBreakShown = false;

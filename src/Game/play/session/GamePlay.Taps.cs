@@ -26,8 +26,6 @@ public sealed partial class GamePlay
     /// <summary>True while taps go to the board as screw moves, not to an armed tap booster.</summary>
     public static bool IsNormalTapMode => UserData.BoosterInUse is BoosterType.Idle or BoosterType.Freeze or BoosterType.IncreaseTime;
 
-    partial void HandleTap(PointerEventData eventData) => Tap(eventData);
-
     /// <summary>The tap, when a finger is lifted from the board.</summary>
     public static void Tap(PointerEventData eventData)
     {
@@ -517,17 +515,6 @@ public sealed partial class GamePlay
             }
         }
     }
-
-    // ---- the booster taps: the boosters bring these ---------------------------------------------
-
-    /// <summary>The armed screwdriver takes <paramref name="screw"/> out.</summary>
-    static partial void UseScrewdriver(SceneObject screw);
-
-    /// <summary>The armed drill makes a hole where the board was tapped.</summary>
-    static partial void UseDrill(Vector2 position, SceneObject board);
-
-    /// <summary>The armed hammer breaks <paramref name="plank"/> loose.</summary>
-    static partial void UseHammer(SceneObject plank);
 
     // ---- helpers ----------------------------------------------------------------------------
 

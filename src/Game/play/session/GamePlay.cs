@@ -5,6 +5,7 @@ using Boltfall.Engine.UI;
 using Boltfall.Foundation;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
+using Boltfall.Play.Editor;
 using Boltfall.Tables;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
@@ -164,20 +165,6 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     public static bool IsRefresh;
     public static bool IsLoad;
     public static int LoadNum;
-    public static bool IsCloseLevelBg;
-    public static bool IsOnButton;
-    public static Vector3 LastPos;
-    public static float LastOffset;
-    public static LineRenderer? Line;
-    public static LineRenderer? LineRenderer;
-    public static LineRenderer? LineRendererScale;
-    public static SceneObject? LineGameObject;
-
-    /// <summary>The plank selected in the editor (an object, not the plank component).</summary>
-    public static SceneObject? PlankItem;
-
-    public static int PointsCount;
-    public static int MaxBuildPlankCount;
 
     /// <summary>World length of one chain link step; 0 until measured.</summary>
     public static float ChainLinkLength;
@@ -234,10 +221,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     }
 
     /// <summary>The tap on the board, when the finger is lifted.</summary>
-    public void OnPointerUp(PointerEventData eventData) => HandleTap(eventData);
-
-    /// <summary>The tap handling: the part of the controller that moves screws.</summary>
-    partial void HandleTap(PointerEventData eventData);
+    public void OnPointerUp(PointerEventData eventData) => Tap(eventData);
 
     // ---- the level ---------------------------------------------------------------------
 
@@ -397,7 +381,7 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
         LevelPanel.ResetBooster(BoosterType.Freeze);
     }
 
-    private static void DestroyChildren(Transform container)
+    internal static void DestroyChildren(Transform container)
     {
         // Destroying detaches at once, so the list shrinks as we go.
         while (container.ChildCount > 0)
@@ -425,6 +409,11 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
     /// <summary>Puts every class-wide value back to its first value (tests; a new scene).</summary>
     internal static void ResetClassState()
     {
+        ForgetInstance();
+
+        // The level's routines (the advertisement break) run on the shared runner: one of an
+        // earlier scene must not take them.
+        CoroutineController.ForgetRunner();
         MainCamera = null;
         RemainingTime = null;
         FreezePanel = null;
@@ -451,15 +440,9 @@ public sealed partial class GamePlay : Singleton<GamePlay>, IPointerDownHandler,
         StuckStep = 2;
         StuckTime = 0f;
         IsStuck = false;
-        DrawLevel = IsDiy = IsLoadToLevel = IsRefresh = IsLoad = IsCloseLevelBg = IsOnButton = false;
+        DrawLevel = IsDiy = IsLoadToLevel = IsRefresh = IsLoad = false;
         LoadNum = 0;
-        LastPos = Vector3.Zero;
-        LastOffset = 0f;
-        Line = LineRenderer = LineRendererScale = null;
-        LineGameObject = null;
-        PlankItem = null;
-        PointsCount = 0;
-        MaxBuildPlankCount = 0;
+        EditorState.Reset();
         ChainLinkLength = 0f;
         DiyPlankList.Clear();
         DiyHoleList.Clear();

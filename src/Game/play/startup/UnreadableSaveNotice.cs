@@ -1,5 +1,6 @@
 using Boltfall.Engine.Platform.Localisation;
 using Boltfall.Engine.Platform.Toasts;
+using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
 using Boltfall.Play.Data;
@@ -44,7 +45,7 @@ public static class UnreadableSaveNotice
             return false;
         }
 
-        toasts.Show(text, ToastSeconds, System.Drawing.Color.FromArgb(255, 200, 70, 60), ToastPosition.TopCentre);
+        toasts.Show(text, ToastSeconds, Color.FromBytes(200, 70, 60), ToastPosition.TopCentre);
         return true;
     }
 }

@@ -54,13 +54,13 @@ public sealed partial class DrawPanel
         var mask = PhysicsLayers.AllLayers & ~(1 << layers.NameToLayer(PhysicsLayers.LayerMaskName));
         if (world.Physics.RaycastAllFromScreen(screen, _hits, mask) > 0)
         {
-            var piece = GamePlay.GetHitCollider(_hits);
+            var piece = LevelEditor.GetHitCollider(_hits);
             if (piece is not null)
             {
                 PickPiece(piece);
             }
 
-            GamePlay.LastPos = pressPosition;
+            Editor.LastPos = pressPosition;
         }
 
         if (MathF.Abs(pressPosition.X) > DrawingArea.X || MathF.Abs(pressPosition.Y) > DrawingArea.Y)
@@ -70,17 +70,17 @@ public sealed partial class DrawPanel
 
         if (drawMode)
         {
-            GamePlay.PointsCount = 0;
-            GamePlay.LastPos = pressPosition;
+            Editor.PointsCount = 0;
+            Editor.LastPos = pressPosition;
             if (lineParent is not null)
             {
-                GamePlay.Line = GamePlay.CreateLine(lineParent);
+                Editor.Line = LevelEditor.CreateLine(lineParent);
             }
         }
-        else if (GamePlay.LineRenderer is null || GamePlay.LineRenderer.IsDestroyed)
+        else if (Editor.LineRenderer is null || Editor.LineRenderer.IsDestroyed)
         {
-            GamePlay.LineRenderer = GamePlay.CheckLinePosition(pressPosition);
-            GamePlay.LastPos = pressPosition;
+            Editor.LineRenderer = LevelEditor.CheckLinePosition(pressPosition);
+            Editor.LastPos = pressPosition;
         }
 
         return true;
@@ -91,7 +91,7 @@ public sealed partial class DrawPanel
         if (piece.Name == BoardPaths.PlankName)
         {
             pressedPlank = piece;
-            if (!ReferenceEquals(piece, GamePlay.PlankItem) && !isEditingPlank)
+            if (!ReferenceEquals(piece, Editor.PlankItem) && !isEditingPlank)
             {
                 SetOutline(piece, true);
             }
@@ -110,7 +110,7 @@ public sealed partial class DrawPanel
 
     private void Release()
     {
-        if (drawMode && GamePlay.Line is { IsDestroyed: false } line)
+        if (drawMode && Editor.Line is { IsDestroyed: false } line)
         {
             FinishOutline(line);
         }
@@ -119,10 +119,10 @@ public sealed partial class DrawPanel
         {
             ReleasePlank(pressed);
         }
-        else if (GamePlay.IsOnButton)
+        else if (Editor.IsOnButton)
         {
             // The release belonged to a handle.
-            GamePlay.IsOnButton = false;
+            Editor.IsOnButton = false;
         }
         else
         {
@@ -132,7 +132,7 @@ public sealed partial class DrawPanel
                 SetOutline(selected, false);
             }
 
-            GamePlay.PlankItem = null;
+            Editor.PlankItem = null;
             isEditingPlank = false;
         }
 
@@ -152,18 +152,18 @@ public sealed partial class DrawPanel
     private void FinishOutline(LineRenderer line)
     {
         var holder = line.Owner;
-        GamePlay.AdjustLinePoints(holder);
+        LevelEditor.AdjustLinePoints(holder);
         if (holder.IsDestroyed)
         {
-            GamePlay.Line = null;
+            Editor.Line = null;
             return;
         }
 
         var points = line.GetPositions().ToList();
-        if (GamePlay.CheckPlankBounds(points, lineParent) < 1)
+        if (LevelEditor.CheckPlankBounds(points, lineParent) < 1)
         {
             SceneObject.Destroy(holder);
-            GamePlay.Line = null;
+            Editor.Line = null;
             return;
         }
 
@@ -171,17 +171,17 @@ public sealed partial class DrawPanel
         var planks = GamePlay.FindUnderCanvas(EditorPaths.BuildPlanks);
         if (planks is not null)
         {
-            lastShapePlank = GamePlay.BuildSpriteShapePlank(holder, points, planks);
+            lastShapePlank = LevelEditor.BuildSpriteShapePlank(holder, points, planks);
         }
 
-        GamePlay.Line = null;
+        Editor.Line = null;
         drawMode = false;
         ShowDrawMode();
     }
 
     private void ReleasePlank(SceneObject pressed)
     {
-        var wasSelected = ReferenceEquals(pressed, GamePlay.PlankItem);
+        var wasSelected = ReferenceEquals(pressed, Editor.PlankItem);
         if (wasSelected)
         {
             HideHandles();
@@ -195,8 +195,8 @@ public sealed partial class DrawPanel
             return;
         }
 
-        GamePlay.PlankItem = wasSelected ? null : pressed;
-        if (GamePlay.PlankItem is { } plank)
+        Editor.PlankItem = wasSelected ? null : pressed;
+        if (Editor.PlankItem is { } plank)
         {
             ShowHandles(plank);
         }
@@ -207,32 +207,32 @@ public sealed partial class DrawPanel
     private void Hold(Vector3 p)
     {
         p.Z = 0f;
-        if (drawMode && GamePlay.LineRendererScale is null && GamePlay.Line is { IsDestroyed: false }
-            && Vector3.Distance(p, GamePlay.LastPos) > PointSpacing)
+        if (drawMode && Editor.LineRendererScale is null && Editor.Line is { IsDestroyed: false }
+            && Vector3.Distance(p, Editor.LastPos) > PointSpacing)
         {
-            GamePlay.DrawLine(p);
-            GamePlay.LastPos = p;
+            LevelEditor.DrawLine(p);
+            Editor.LastPos = p;
         }
 
-        if (pressedPlank is { IsDestroyed: false } plank && (!isEditingPlank || ReferenceEquals(plank, GamePlay.PlankItem))
+        if (pressedPlank is { IsDestroyed: false } plank && (!isEditingPlank || ReferenceEquals(plank, Editor.PlankItem))
             && plank.Transform.Parent is { } holder)
         {
-            GamePlay.AdjustPLankPosition(GamePlay.LastPos, p, holder.Owner);
-            GamePlay.LastPos = p;
+            LevelEditor.AdjustPLankPosition(Editor.LastPos, p, holder.Owner);
+            Editor.LastPos = p;
         }
 
         if (draggedScrew is { IsDestroyed: false } screw && !IsTemplate(screw.Transform.Parent?.Parent, "screwBtn", "GoldScrewBtn"))
         {
-            GamePlay.AdjustPLankPosition(GamePlay.LastPos, p, screw);
-            GamePlay.LastPos = p;
+            LevelEditor.AdjustPLankPosition(Editor.LastPos, p, screw);
+            Editor.LastPos = p;
         }
 
         // Only holes added to the board move; the templates in the buttons stay put.
         if (draggedHole is { IsDestroyed: false } hole && !IsTemplate(hole.Transform.Parent, "holeBtn")
             && ReferenceEquals(hole.Transform.Parent?.Owner, screwParent))
         {
-            GamePlay.AdjustPLankPosition(GamePlay.LastPos, p, hole);
-            GamePlay.LastPos = p;
+            LevelEditor.AdjustPLankPosition(Editor.LastPos, p, hole);
+            Editor.LastPos = p;
         }
     }
 
@@ -250,14 +250,14 @@ public sealed partial class DrawPanel
         plankSpriteRoot = holder.Find(EditorPaths.SpriteRoot)?.Owner;
         BindHandles(holder.Owner);
 
-        Place(scaleSlider?.Owner, GamePlay.GetPlankSlierPos(plank));
-        Place(rotateSlider?.Owner, GamePlay.GetPlankRotationSlierPos(plank));
-        Place(plankButton, GamePlay.GetPlankBtnPos(plank));
-        Place(plankButtonRoot, GamePlay.GetSpriteButtonRootPos(plank));
-        Place(plankSpriteRoot, GamePlay.GetSpriteRootPos(plank));
+        Place(scaleSlider?.Owner, LevelEditor.GetPlankSlierPos(plank));
+        Place(rotateSlider?.Owner, LevelEditor.GetPlankRotationSlierPos(plank));
+        Place(plankButton, LevelEditor.GetPlankBtnPos(plank));
+        Place(plankButtonRoot, LevelEditor.GetSpriteButtonRootPos(plank));
+        Place(plankSpriteRoot, LevelEditor.GetSpriteRootPos(plank));
         if (scaleSlider is { Value: not 0f })
         {
-            GamePlay.LastOffset = scaleSlider.Value;
+            Editor.LastOffset = scaleSlider.Value;
         }
 
         if (rotateSlider is { Value: not 0f })
@@ -291,12 +291,12 @@ public sealed partial class DrawPanel
 
         if (scaleSlider is not null)
         {
-            GamePlay.LastOffset = 0f;
+            Editor.LastOffset = 0f;
         }
 
         if (rotateSlider is not null)
         {
-            GamePlay.LastOffset = 0f;
+            Editor.LastOffset = 0f;
         }
     }
 

@@ -75,12 +75,15 @@ public sealed partial class DrawPanel : BasePanel
     private readonly List<RaycastHit2D> _hits = new();
     private bool _started;
 
+    // What the editor is in the middle of; the editor's operations read it.
+    private static EditorState Editor => EditorState.Current;
+
     /// <summary>The shape list's button at <paramref name="index"/> builds this plank kind: 16, 17, 18, then 2, 3, 4 and on.</summary>
     public static int ShapeKindAt(int index) => index < 3 ? 16 + index : index - 1;
 
     protected override void OnEnable()
     {
-        GamePlay.ResetDrawPanel();
+        LevelEditor.ResetDrawPanel();
         _boundHolders.Clear();
         lastShapePlank = null;
         isEditingPlank = false;
@@ -197,7 +200,7 @@ public sealed partial class DrawPanel : BasePanel
     /// <summary>Removes everything drawn.</summary>
     public void OnClear()
     {
-        GamePlay.ResetDrawPanel();
+        LevelEditor.ResetDrawPanel();
         _boundHolders.Clear();
         lastShapePlank = null;
         isEditingPlank = false;
@@ -206,10 +209,10 @@ public sealed partial class DrawPanel : BasePanel
     /// <summary>Hides or shows the board's background when the drawn board is played.</summary>
     public void OnToggleBackground()
     {
-        GamePlay.IsCloseLevelBg = !GamePlay.IsCloseLevelBg;
+        Editor.IsCloseLevelBg = !Editor.IsCloseLevelBg;
         if (backgroundButton is not null)
         {
-            SetText(backgroundButton, GamePlay.IsCloseLevelBg ? OpenBgText : CloseBgText);
+            SetText(backgroundButton, Editor.IsCloseLevelBg ? OpenBgText : CloseBgText);
         }
     }
 
@@ -218,7 +221,7 @@ public sealed partial class DrawPanel : BasePanel
     {
         drawMode = false;
         ShowDrawMode();
-        GamePlay.BuildPlank(ShapeKindAt(index));
+        LevelEditor.BuildPlank(ShapeKindAt(index));
     }
 
     // ---- handles of the selected plank ------------------------------------------------
@@ -226,46 +229,46 @@ public sealed partial class DrawPanel : BasePanel
     /// <summary>The size slider moved to <paramref name="value"/>.</summary>
     public void OnUpdateScale(float value)
     {
-        GamePlay.IsOnButton = true;
+        Editor.IsOnButton = true;
         if (Selected() is not { } plank)
         {
             return;
         }
 
-        GamePlay.AdjustPlankScale(value - GamePlay.LastOffset, plank);
-        GamePlay.LastOffset = value;
+        LevelEditor.AdjustPlankScale(value - Editor.LastOffset, plank);
+        Editor.LastOffset = value;
     }
 
     /// <summary>The rotation slider moved to <paramref name="value"/>.</summary>
     public void OnRotation(float value)
     {
-        GamePlay.IsOnButton = true;
+        Editor.IsOnButton = true;
         if (Selected() is not { } plank)
         {
             return;
         }
 
-        GamePlay.AdjustPlankRotation(-(value - lastRotation), plank);
+        LevelEditor.AdjustPlankRotation(-(value - lastRotation), plank);
         lastRotation = value;
     }
 
     /// <summary>A colour button: the next or previous picture of the plank's kind.</summary>
     public void OnUpdateSprite(int step)
     {
-        GamePlay.IsOnButton = true;
+        Editor.IsOnButton = true;
         if (Selected() is { } plank)
         {
-            GamePlay.AdjustPlankSprite(step, plank);
+            LevelEditor.AdjustPlankSprite(step, plank);
         }
     }
 
     /// <summary>An order button: the plank drawn one step further back or forward.</summary>
     public void OnUpdateSpriteOrder(int step)
     {
-        GamePlay.IsOnButton = true;
+        Editor.IsOnButton = true;
         if (Selected() is { } plank)
         {
-            GamePlay.AdjustPlankSpriteOrder(step, plank);
+            LevelEditor.AdjustPlankSpriteOrder(step, plank);
         }
     }
 
@@ -273,29 +276,29 @@ public sealed partial class DrawPanel : BasePanel
     public void OnClose()
     {
         isEditingPlank = false;
-        if (GamePlay.LineGameObject is { IsDestroyed: false } marked)
+        if (Editor.LineGameObject is { IsDestroyed: false } marked)
         {
             SceneObject.Destroy(marked);
         }
 
-        GamePlay.LineGameObject = null;
+        Editor.LineGameObject = null;
         if (Selected() is { } plank && plank.Transform.Parent is { } holder)
         {
             SceneObject.Destroy(holder.Owner);
         }
 
-        GamePlay.PlankItem = null;
+        Editor.PlankItem = null;
     }
 
     // ---- helpers ------------------------------------------------------------------------
 
-    private static SceneObject? Selected() => GamePlay.PlankItem is { IsDestroyed: false } plank ? plank : null;
+    private static SceneObject? Selected() => Editor.PlankItem is { IsDestroyed: false } plank ? plank : null;
 
     private void AddBooster(int kind)
     {
         if (Selected() is not null)
         {
-            GamePlay.BuildDiyBooster(kind);
+            LevelEditor.BuildDiyBooster(kind);
         }
     }
 

@@ -53,15 +53,6 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
     // Room the bubble leaves between itself and what it points at, world units.
     private const float BubbleGap = 0.1f;
 
-    private static readonly Dictionary<string, string> FontPaths = new(StringComparer.Ordinal)
-    {
-        ["en"] = "Fonts/RobotoEN-SDF",
-        ["es"] = "Fonts/RobotoES-SDF",
-        ["ja"] = "Fonts/NotoSansJP-SDF",
-        ["ko"] = "Fonts/NotoSansKR-SDF",
-        ["zh-TW"] = "Fonts/NotoSansTC-SDF",
-    };
-
     /// <summary>The veil: four dark sides ("Top", "Bottom", "Left", "Right") round a hole ("Hole", "RoundHole").</summary>
     public RectTransform? veil;
 
@@ -92,9 +83,6 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
     /// <summary>Offsets of the frame, bubble and pointer, world units.</summary>
     public float frameOffsetX, frameOffsetY, bubbleOffsetX, bubbleOffsetY, pointerOffsetX, pointerOffsetY;
 
-    /// <summary>The font of the current language, when the resources hold one.</summary>
-    public Font? languageFont;
-
     // Targets, looked up each time the overlay opens.
     private SceneObject? backgroundChild0, backgroundChild1, levelBackground, firstPowerup;
     private readonly SceneObject?[] boosterButtons = new SceneObject?[4];
@@ -111,10 +99,6 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
     // The hand's own image, bobbed towards the target.
     private Transform? hand;
     private Vector3 handHome;
-
-    /// <summary>The font resource for a language code; other codes read the English one.</summary>
-    public static string FontPathFor(string? languageCode) =>
-        languageCode is not null && FontPaths.TryGetValue(languageCode, out var path) ? path : FontPaths["en"];
 
     /// <summary>The target of the sub-step shown, or null.</summary>
     public SceneObject? CurrentTarget => currentTarget;
@@ -197,7 +181,7 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
             throw new ArgumentOutOfRangeException(nameof(UserData.CurrentTutorialStep), step, "Unknown tutorial step.");
         }
 
-        LoadLanguageFont();
+        LogLanguage();
         if (frame is null || pointer is null || bubble is null)
         {
             GameLog.Error("TutorialUiPanel: the overlay has no frame, pointer or bubble.");
@@ -223,11 +207,6 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
 
         if (bubbleText is not null)
         {
-            if (languageFont is not null)
-            {
-                bubbleText.Font = languageFont;
-            }
-
             bubbleText.Value = stepText;
         }
 
@@ -703,12 +682,10 @@ public sealed class TutorialUiPanel : BasePanel, IPointerUpHandler
         }, seconds);
     }
 
-    private void LoadLanguageFont()
-    {
-        var code = Text.LanguageCode;
-        GameLog.Error("LoadFontSDF() ============ CurrentLanguageCode   " + code);
-        languageFont = World?.Resources.Load<Font>(FontPathFor(code));
-    }
+    // The bubble's text takes the language's font by itself; the line records which language
+    // the tutorial was shown in.
+    private static void LogLanguage() =>
+        GameLog.Error("LoadFontSDF() ============ CurrentLanguageCode   " + Text.LanguageCode);
 
     private void TakeHomes()
     {

@@ -1,4 +1,5 @@
 using Boltfall.Engine.Platform.Ads;
+using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Engine.Tests.Platform.Ads;
 
@@ -184,7 +185,7 @@ public class SimulatedAdServiceTests
         var events = fixture.Record(AdFormat.Banner);
 
         fixture.Service.CreateBanner(UnitId, BannerPosition.BottomCentre);
-        fixture.Service.SetBannerBackgroundColor(UnitId, System.Drawing.Color.Transparent);
+        fixture.Service.SetBannerBackgroundColor(UnitId, Color.Clear);
         fixture.Run(seconds: 1f);
         Assert.Equal(["Loaded"], events.Log);
 
@@ -194,7 +195,7 @@ public class SimulatedAdServiceTests
         fixture.Run(seconds: 1f);
 
         Assert.Equal(["Loaded", "Displayed", "RevenuePaid"], events.Log);
-        Assert.Equal(new BannerState(BannerPosition.BottomCentre, System.Drawing.Color.Transparent, true, true), fixture.Service.GetBanner(UnitId));
+        Assert.Equal(new BannerState(BannerPosition.BottomCentre, Color.Clear, true, true), fixture.Service.GetBanner(UnitId));
     }
 
     [Fact]

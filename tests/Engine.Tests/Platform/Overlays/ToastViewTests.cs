@@ -1,7 +1,7 @@
 using Boltfall.Engine.Platform.Overlays;
 using Boltfall.Engine.Platform.Toasts;
+using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Tests.UI;
-using DrawingColor = System.Drawing.Color;
 
 namespace Boltfall.Engine.Tests.Platform.Overlays;
 
@@ -24,7 +24,7 @@ public class ToastViewTests
         using var _ = scene;
         Assert.Empty(Draw(view).Sequence);
 
-        queue.Show("Ads unavailable, try later!", 1f, DrawingColor.Red, ToastPosition.MiddleCentre);
+        queue.Show("Ads unavailable, try later!", 1f, Color.Red, ToastPosition.MiddleCentre);
         var first = Draw(view);
         Assert.Equal("Ads unavailable, try later!", Assert.Single(first.Texts).Text);
         Assert.NotEmpty(first.Triangles); // the pill
@@ -34,7 +34,7 @@ public class ToastViewTests
         var pill = middle.Triangles[^1];
         Assert.Equal(0.96f * 1f, pill.Tint.A, 2); // fully shown halfway
         Assert.True(pill.Tint.R > pill.Tint.G + 0.4f, "a red toast is a red pill");
-        Assert.Equal(Boltfall.Engine.Rendering.Color.FromHex("#F3F5F9"), middle.Texts[0].Color); // white reads on red
+        Assert.Equal(Color.FromHex("#F3F5F9"), middle.Texts[0].Color); // white reads on red
 
         queue.Tick(0.6f);
         Assert.Null(queue.Current);
@@ -49,7 +49,7 @@ public class ToastViewTests
     {
         var (scene, queue, view) = Make();
         using var _ = scene;
-        queue.Show("+5 secs for watching ads!", 2f, DrawingColor.Purple, position);
+        queue.Show("+5 secs for watching ads!", 2f, Color.FromBytes(128, 0, 128), position);
         queue.Tick(1f);
 
         var pill = Draw(view).Triangles[^1];
@@ -90,7 +90,7 @@ public class ToastViewTests
         using var _ = scene;
         var gameClicks = 0;
         scene.AddGamePanel("LevelPanel").OnClick.AddListener(() => gameClicks++);
-        queue.Show(string.Join(" ", Enumerable.Repeat("word", 40)), 3f, DrawingColor.Green, ToastPosition.MiddleCentre);
+        queue.Show(string.Join(" ", Enumerable.Repeat("word", 40)), 3f, Color.FromBytes(0, 128, 0), ToastPosition.MiddleCentre);
 
         var drawn = Draw(view);
         Assert.True(drawn.Texts.Count > 1, "a long toast wraps");

@@ -1,5 +1,5 @@
-using System.Drawing;
 using Boltfall.Engine.Platform.Toasts;
+using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Engine.Tests.Platform.Toasts;
 
@@ -10,7 +10,7 @@ public class ToastQueueTests
     {
         var toasts = new ToastQueue();
         toasts.Show("Ads unavailable, try later!", 1f, Color.Red, ToastPosition.MiddleCentre);
-        toasts.Show("+5 secs for watching ads!", 2f, Color.Purple, ToastPosition.MiddleCentre);
+        toasts.Show("+5 secs for watching ads!", 2f, Color.FromBytes(128, 0, 128), ToastPosition.MiddleCentre);
 
         Assert.Equal(new Toast("Ads unavailable, try later!", 1f, Color.Red, ToastPosition.MiddleCentre), toasts.Current);
         Assert.Single(toasts.Waiting);
@@ -34,7 +34,7 @@ public class ToastQueueTests
     public void ToastNeedsAPositiveDuration(float seconds)
     {
         var toasts = new ToastQueue();
-        Assert.Throws<ArgumentOutOfRangeException>(() => toasts.Show("text", seconds, Color.Green, ToastPosition.TopCentre));
+        Assert.Throws<ArgumentOutOfRangeException>(() => toasts.Show("text", seconds, Color.FromBytes(0, 128, 0), ToastPosition.TopCentre));
         Assert.Null(toasts.Current);
     }
 

@@ -1,12 +1,12 @@
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;
+using Boltfall.Play.Editor;
 
 namespace Boltfall.Play.Session;
 
-// Where the level panel hands over to parts of the controller that other files bring: the level
-// outcome, the pre-level pieces and the editor's board. Each is a partial method, so until its
-// part is written the call is simply left out; the part that implements one replaces its line here.
+// What the level panel asks of the controller when it shows: the pre-level pieces to place, the
+// editor's board to play, and the skip button of test builds.
 public sealed partial class GamePlay
 {
     /// <summary>The level panel shows again (entered, or back from a full pause) at level 2 or later.</summary>
@@ -31,7 +31,7 @@ public sealed partial class GamePlay
 
         if (background.GetComponent<SpriteRenderer>() is { } sprite)
         {
-            sprite.Enabled = !IsCloseLevelBg;
+            sprite.Enabled = !EditorState.Current.IsCloseLevelBg;
         }
 
         BuildPlankToLevel(planks, background);
@@ -39,13 +39,4 @@ public sealed partial class GamePlay
 
     /// <summary>The skip button: the current board counts as cleared.</summary>
     internal static void SkipBoard() => LevelSuccess(0);
-
-    /// <summary>What follows a cleared board: the second board, or the level's completion.</summary>
-    public static partial void LevelSuccess(int planksLeft);
-
-    /// <summary>A new level starts: the boosters forget the last level's freeze.</summary>
-    static partial void StartBoosters();
-
-    /// <summary>Places the board drawn in the editor under the planks container.</summary>
-    static partial void BuildPlankToLevel(SceneObject planks, SceneObject background);
 }

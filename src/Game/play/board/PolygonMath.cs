@@ -1,8 +1,11 @@
 using System.Numerics;
 
-namespace Boltfall.Play.Editor;
+namespace Boltfall.Play.Board;
 
-/// <summary>Polygon helpers of the editor.</summary>
+/// <summary>
+/// Polygon tests and hulls shared by the board, the level builders and the editor: one copy, so a
+/// hole counts as on a plank by the same rule wherever a board is built.
+/// </summary>
 public static class PolygonMath
 {
     /// <summary>
@@ -43,6 +46,29 @@ public static class PolygonMath
         }
 
         return hull[..(k - 1)];
+    }
+
+    /// <summary>
+    /// True when <paramref name="point"/> lies inside the polygon through <paramref name="points"/>,
+    /// by the even-odd ray test; never for fewer than three points.
+    /// </summary>
+    public static bool Contains(IReadOnlyList<Vector2> points, Vector2 point)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var inside = false;
+        for (int i = 0, j = points.Count - 1; i < points.Count; j = i++)
+        {
+            var pi = points[i];
+            var pj = points[j];
+
+            // A horizontal edge fails the first test, so the division never meets a zero.
+            if ((point.Y < pj.Y) != (point.Y < pi.Y) && point.X < (pj.X - pi.X) * (point.Y - pi.Y) / (pj.Y - pi.Y) + pi.X)
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
     }
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);

@@ -5,14 +5,14 @@ using Boltfall.Engine.Rendering.Shapes;
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
-using Boltfall.Play.Editor;
+using Boltfall.Play.Session;
 using Boltfall.Tables;
 
-namespace Boltfall.Play.Session;
+namespace Boltfall.Play.Editor;
 
 // The selected editor plank's handles: what a touch hits, where the handles go round the plank,
 // and the changes they make (move, turn, size, colour, drawing order).
-public sealed partial class GamePlay
+public static partial class LevelEditor
 {
     /// <summary>Gap between a plank's bounds and its handles, world units.</summary>
     public const float HandleGap = 0.4f;
@@ -233,7 +233,7 @@ public sealed partial class GamePlay
             return;
         }
 
-        if (MaxBuildPlankCount == 1)
+        if (State.MaxBuildPlankCount == 1)
         {
             return;
         }

@@ -5,18 +5,20 @@ using Boltfall.Engine.Rendering.Shapes;
 using Boltfall.Engine.Scene;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
-using Boltfall.Play.Editor;
+using Boltfall.Play.Session;
 using Boltfall.Tables;
 
-namespace Boltfall.Play.Session;
+namespace Boltfall.Play.Editor;
 
 // The level editor's planks: catalogue planks, planks drawn from an outline, the pieces a plank
 // can carry, and emptying the editor. Every editor plank lives in a holder from "Prefabs/Game/line"
 // that also carries the plank's handles.
-public sealed partial class GamePlay
+public static partial class LevelEditor
 {
     /// <summary>Planks stack in runs of this many drawing orders and layers.</summary>
     public const int EditorStackDepth = 15;
+
+    private static EditorState State => EditorState.Current;
 
     /// <summary>Makes a plank holder under <paramref name="parent"/> and gives its line: black, 0.1 wide, over the planks.</summary>
     public static LineRenderer CreateLine(SceneObject parent)
@@ -46,7 +48,7 @@ public sealed partial class GamePlay
             throw new ArgumentOutOfRangeException(nameof(plankType), plankType, "No plank pictures for this kind.");
         }
 
-        var container = FindUnderCanvas(EditorPaths.BuildPlanks);
+        var container = GamePlay.FindUnderCanvas(EditorPaths.BuildPlanks);
         if (container is null)
         {
             return;
@@ -121,7 +123,7 @@ public sealed partial class GamePlay
         item.plankType = EditorPaths.ShapePlankType;
 
         ApplyEditorStacking(holder, shape, plank);
-        shape.Profile = CreatePlankShapeProfile(0);
+        shape.Profile = GamePlay.CreatePlankShapeProfile(0);
         return shape;
     }
 
@@ -131,7 +133,7 @@ public sealed partial class GamePlay
     /// </summary>
     public static void BuildDiyBooster(int type)
     {
-        var plank = PlankItem;
+        var plank = State.PlankItem;
         if (plank is null || plank.IsDestroyed || plank.GetComponent<PlankItem>() is not { } item || item.plankType is 4f or 5f)
         {
             return;
@@ -164,7 +166,7 @@ public sealed partial class GamePlay
     /// <summary>Empties the drawing panel's plank, screw and outline containers and resets the editor's flags.</summary>
     public static void ResetDrawPanel()
     {
-        var panel = FindUnderCanvas(EditorPaths.DrawPanel);
+        var panel = GamePlay.FindUnderCanvas(EditorPaths.DrawPanel);
         if (panel is null)
         {
             return;
@@ -176,19 +178,19 @@ public sealed partial class GamePlay
         {
             if (children.ChildCount > index + 1)
             {
-                DestroyChildren(children.GetChild(index));
+                GamePlay.DestroyChildren(children.GetChild(index));
             }
         }
 
-        IsLoad = false;
-        IsCloseLevelBg = false;
-        MaxBuildPlankCount = 0;
+        GamePlay.IsLoad = false;
+        State.IsCloseLevelBg = false;
+        State.MaxBuildPlankCount = 0;
 
         // What was destroyed is selected or drawn no more.
-        PlankItem = null;
-        Line = null;
-        LineRenderer = null;
-        LineGameObject = null;
+        State.PlankItem = null;
+        State.Line = null;
+        State.LineRenderer = null;
+        State.LineGameObject = null;
     }
 
     /// <summary>Puts the holder at the middle of its line's bounding box, keeping its depth.</summary>
@@ -231,7 +233,7 @@ public sealed partial class GamePlay
     private static void ApplyEditorStacking(SceneObject holder, Renderer renderer, SceneObject plank)
     {
         var count = holder.Transform.Parent?.ChildCount ?? 1;
-        MaxBuildPlankCount = Math.Max(MaxBuildPlankCount, count);
+        State.MaxBuildPlankCount = Math.Max(State.MaxBuildPlankCount, count);
         var spriteRoot = holder.Transform.Find(EditorPaths.SpriteRoot);
         if (count > 1)
         {

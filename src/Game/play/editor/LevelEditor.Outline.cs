@@ -1,13 +1,13 @@
 using System.Numerics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
-using Boltfall.Play.Editor;
+using Boltfall.Play.Session;
 
-namespace Boltfall.Play.Session;
+namespace Boltfall.Play.Editor;
 
 // Freehand outlines of the level editor: the finger's path recorded point by point, closed where
 // it meets itself, checked for width, and picked again by a touch near one of its points.
-public sealed partial class GamePlay
+public static partial class LevelEditor
 {
     /// <summary>Only points closer than this count as where the path meets itself.</summary>
     public const float OutlineMeetDistance = 1f;
@@ -24,14 +24,14 @@ public sealed partial class GamePlay
     /// <summary>Adds <paramref name="point"/> to the end of the outline being drawn.</summary>
     public static void DrawLine(Vector3 point)
     {
-        if (Line is null || Line.IsDestroyed)
+        if (State.Line is null || State.Line.IsDestroyed)
         {
             return;
         }
 
-        PointsCount += 1;
-        Line.PositionCount = PointsCount;
-        Line.SetPosition(PointsCount - 1, point);
+        State.PointsCount += 1;
+        State.Line.PositionCount = State.PointsCount;
+        State.Line.SetPosition(State.PointsCount - 1, point);
     }
 
     /// <summary>
@@ -122,12 +122,12 @@ public sealed partial class GamePlay
 
     /// <summary>
     /// The first outline in "DrawPanel/LineParent" with a point within 0.2 of
-    /// <paramref name="point"/>, coloured blue and kept as <see cref="LineGameObject"/>; null when
+    /// <paramref name="point"/>, coloured blue and kept as <see cref="EditorState.LineGameObject"/>; null when
     /// none is that close.
     /// </summary>
     public static LineRenderer? CheckLinePosition(Vector3 point)
     {
-        var parent = FindUnderCanvas(EditorPaths.LineParent);
+        var parent = GamePlay.FindUnderCanvas(EditorPaths.LineParent);
         if (parent is null)
         {
             return null;
@@ -146,7 +146,7 @@ public sealed partial class GamePlay
                 if (Vector3.Distance(line.GetPosition(i), point) < OutlinePickDistance)
                 {
                     line.StartColor = line.EndColor = new Color(0f, 0f, 1f, 1f);
-                    LineGameObject = child.Owner;
+                    State.LineGameObject = child.Owner;
                     return line;
                 }
             }
