@@ -11,7 +11,7 @@ namespace Boltfall.Game.Tests.Boosters;
 /// log viewer does not lie over the board), the same taps in each. Screen points are logical
 /// pixels from the top left.
 /// </summary>
-public sealed class HighlightScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class HighlightScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     private const int PlayX = 540;
     private const int PlayY = 1525;

@@ -12,6 +12,7 @@ namespace Boltfall.Game.Tests.SavedBoards;
 /// folder of the game run as its own process, which must start, refuse the design with a log
 /// line naming it and the limit, build the table board instead and stay within time and memory.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class HostileLevelDataTests : IDisposable
 {
     private const long MemoryBound = 300L * 1024 * 1024;

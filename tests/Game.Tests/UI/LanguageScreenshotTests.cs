@@ -9,7 +9,7 @@ namespace Boltfall.Game.Tests.UI;
 /// DejaVu folder), its last frame saved and the white ink of the play button's word and of the
 /// level card's title measured. Screen points are logical pixels from the top left.
 /// </summary>
-public sealed class LanguageScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class LanguageScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     // The play button's word and the title on the level card.
     private static readonly (int X, int Y, int HalfWidth, int HalfHeight) PlayWord = (540, 1525, 280, 70);
