@@ -69,10 +69,11 @@ public sealed class HighlightScreenshotTests : IClassFixture<RestartReport>, ICl
 
     [WindowTheory]
     [MemberData(nameof(Highlights))]
-    public void EveryHighlightLooksTheSameInAPlayersBuildAsInADebugBuild(string highlight, int? boosterX)
+    public async Task EveryHighlightLooksTheSameInAPlayersBuildAsInADebugBuild(string highlight, int? boosterX)
     {
-        var debug = Shoot(highlight, "Internal", boosterX);
-        var release = Shoot(highlight, "Release", boosterX);
+        // Two games of their own, each in its own folder: shot side by side.
+        var shots = await Task.WhenAll(Task.Run(() => Shoot(highlight, "Internal", boosterX)), Task.Run(() => Shoot(highlight, "Release", boosterX)));
+        var (debug, release) = (shots[0], shots[1]);
 
         var debugGlow = BoardGlow(debug);
         var releaseGlow = BoardGlow(release);
