@@ -3,7 +3,6 @@ using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Game.Tests.Content;
 
-[Collection(GameStateCollection.Name)]
 public class GameSpriteAtlasTests
 {
     /// <summary>Plank sprite families as the game's tables name them: kind, base name, colour count.</summary>
