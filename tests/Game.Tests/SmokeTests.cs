@@ -1,5 +1,6 @@
 namespace Boltfall.Game.Tests;
 
+[Collection(GameStateCollection.Name)]
 public class SmokeTests
 {
     [Fact]

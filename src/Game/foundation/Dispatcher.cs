@@ -27,6 +27,9 @@ public sealed class Dispatcher : Component
     /// <summary>The dispatcher object, or null before <see cref="Initialize"/>.</summary>
     public static Dispatcher? Instance => _instance is null || _instance.IsDestroyed ? null : _instance;
 
+    /// <summary>True while posted work waits for the next drain; lets a test wait for a hand-over from another thread.</summary>
+    internal static bool HasPending => Volatile.Read(ref _hasPending);
+
     /// <summary>Makes the "Dispatcher" object in the current world, once; it survives scene loads.</summary>
     public static void Initialize()
     {

@@ -11,6 +11,7 @@ namespace Boltfall.Engine.Tests.Rendering;
 /// colours, clipping, masks (alpha-tested shapes, cleared after use), silhouettes of textures
 /// whose pixels are gone from memory, and text.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RaylibBackendTests : IClassFixture<XvfbDisplay>
 {
     private static readonly (int R, int G, int B) Background = (30, 34, 48);

@@ -12,6 +12,7 @@ namespace Boltfall.Engine.Tests.Screenshots;
 /// Sans has no kana, and paired with the installed CJK face it draws them from there, beside its
 /// own letters. The same text in DejaVu Sans alone draws nothing for the kana.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class FallbackFontScreenshotTests : IClassFixture<XvfbDisplay>
 {
     private const string Kana = "タップ";

@@ -14,6 +14,7 @@ namespace Boltfall.Engine.Tests.Screenshots;
 /// hole cut by a mask, a line and a toast. The 1080 x 1920 frame is checked pixel by pixel at the
 /// logical screen points (origin top left) where each one should show.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SampleInterfaceScreenshotTests : IClassFixture<XvfbDisplay>
 {
     private const int Tolerance = 14;

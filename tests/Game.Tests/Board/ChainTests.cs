@@ -8,6 +8,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Board;
 
 /// <summary>Chains between two planks: how many links, how they are built and joined, when a plank may leave, and their removal.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ChainTests
 {
     private const float Step = GamePlay.LinkSpacing * 0.01f;

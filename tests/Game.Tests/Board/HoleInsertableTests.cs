@@ -7,6 +7,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Board;
 
 /// <summary>Whether the picked screw may go into a board hole, measured against the hole offset.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class HoleInsertableTests
 {
     // The offset is set relative to the measured distance: a factor above 1 leaves the plank hole

@@ -8,6 +8,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Board;
 
 /// <summary>Which screws hold a plank, and what its board joint and rotation do as screws come and go.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class PlankFasteningTests
 {
     [Theory]

@@ -12,6 +12,7 @@ namespace Boltfall.Game.Tests.Board;
 /// fixed on two screws, swinging on one until they hang below it, falling with none; and the
 /// hole's tracking of the planks that pass over it.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class PlankPhysicsTests
 {
     private const float Gravity = 9.81f;

@@ -9,6 +9,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Board;
 
 /// <summary>Where a plank goes, how it is turned and sized, and how it is drawn, from its holes and style.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class PlankPlacementTests
 {
     [Fact]

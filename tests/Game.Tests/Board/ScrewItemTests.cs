@@ -7,6 +7,7 @@ using Boltfall.Play.Data;
 namespace Boltfall.Game.Tests.Board;
 
 /// <summary>A screw's lift out of its hole and its turn back in: images, drawing order, state and colliders.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ScrewItemTests
 {
     [Theory]

@@ -8,6 +8,7 @@ namespace Boltfall.Game.Tests.Board;
 /// and trigger delivery, tweens, the clock, drawing) runs without making garbage, so a player's
 /// phone never collects in the middle of a level.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class SettledBoardAllocationTests
 {
     [Fact]

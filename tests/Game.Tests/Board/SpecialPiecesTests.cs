@@ -7,6 +7,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Board;
 
 /// <summary>Golden screws, locks with their keys, lightning pieces and the anchor points pieces sit on.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class SpecialPiecesTests
 {
     [Fact]

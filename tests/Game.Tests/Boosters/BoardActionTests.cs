@@ -11,6 +11,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.Boosters;
 
 /// <summary>The screwdriver, the drill and the hammer carried out on a board of the running level.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class BoardActionTests
 {
     private static readonly BoosterType[] Bar = [BoosterType.Screwdriver, BoosterType.Drill, BoosterType.Hammer, BoosterType.Freeze];

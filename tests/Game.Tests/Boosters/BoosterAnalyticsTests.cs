@@ -8,6 +8,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Boosters;
 
 /// <summary>Each booster use reports its event: the level kind, how it was paid and the level.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class BoosterAnalyticsTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.Boosters;
 
 /// <summary>The booster bar: the tap boosters' buttons by count, booster in use and freeze; buying with coins; locks by level.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class BoosterBarTests
 {
     public static TheoryData<int, BoosterType, bool, string, BoosterType, bool[], PayType> ScrewdriverTaps => new()

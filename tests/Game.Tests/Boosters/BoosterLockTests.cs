@@ -16,6 +16,7 @@ namespace Boltfall.Game.Tests.Boosters;
 /// nor spends, whatever reset the bar went through before the tap (a board, a booster used or
 /// cancelled), and the fail-or-continue panel's tiles keep the same padlocks.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class BoosterLockTests
 {
     private static readonly BoosterType[] Bar = [BoosterType.Screwdriver, BoosterType.Drill, BoosterType.Hammer, BoosterType.Freeze];

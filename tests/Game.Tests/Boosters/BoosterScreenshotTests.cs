@@ -9,7 +9,7 @@ namespace Boltfall.Game.Tests.Boosters;
 /// a window under Xvfb, its last frame saved and its pixels checked. Screen points are logical
 /// pixels from the top left.
 /// </summary>
-public sealed class BoosterScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class BoosterScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     // The booster buttons' centres along the bottom of the level panel.
     private static readonly int[] ButtonX = [186, 422, 658, 894];

@@ -9,6 +9,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.Boosters;
 
 /// <summary>Buying a booster for coins, and the rewarded advertisement offered when they fall short.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class BuyBoosterTests
 {
     private static BoosterLevel WithNoHammers(int coins) => new(coins: coins, stored: s => s.SetInt("Hammer", 0));

@@ -8,6 +8,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.Boosters;
 
 /// <summary>The freeze holds the level clock for 20 s; pauses, resumes and the next level around it.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class FreezeTests
 {
     [Fact]

@@ -11,7 +11,7 @@ namespace Boltfall.Game.Tests.Boosters;
 /// log viewer does not lie over the board), the same taps in each. Screen points are logical
 /// pixels from the top left.
 /// </summary>
-public sealed class HighlightScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class HighlightScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     private const int PlayX = 540;
     private const int PlayY = 1525;
@@ -69,10 +69,11 @@ public sealed class HighlightScreenshotTests : IClassFixture<XvfbDisplay>, IDisp
 
     [WindowTheory]
     [MemberData(nameof(Highlights))]
-    public void EveryHighlightLooksTheSameInAPlayersBuildAsInADebugBuild(string highlight, int? boosterX)
+    public async Task EveryHighlightLooksTheSameInAPlayersBuildAsInADebugBuild(string highlight, int? boosterX)
     {
-        var debug = Shoot(highlight, "Internal", boosterX);
-        var release = Shoot(highlight, "Release", boosterX);
+        // Two games of their own, each in its own folder: shot side by side.
+        var shots = await Task.WhenAll(Task.Run(() => Shoot(highlight, "Internal", boosterX)), Task.Run(() => Shoot(highlight, "Release", boosterX)));
+        var (debug, release) = (shots[0], shots[1]);
 
         var debugGlow = BoardGlow(debug);
         var releaseGlow = BoardGlow(release);

@@ -2,6 +2,7 @@ using Boltfall.Content.Art;
 
 namespace Boltfall.Game.Tests.Content;
 
+[Collection(GameStateCollection.Name)]
 public class AtlasMemoryTests
 {
     [Fact]

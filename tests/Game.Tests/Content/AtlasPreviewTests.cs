@@ -8,6 +8,7 @@ namespace Boltfall.Game.Tests.Content;
 /// BOLTFALL_ART_PREVIEW_DIR, for a person to look at; BOLTFALL_ART_SHEET may add a sheet of
 /// chosen names (comma separated). Without the folder it only checks that the pictures can be made.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public class AtlasPreviewTests
 {
     [Fact]

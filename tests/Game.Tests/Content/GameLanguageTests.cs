@@ -8,6 +8,7 @@ using Boltfall.Game.Tests.Foundation;
 namespace Boltfall.Game.Tests.Content;
 
 /// <summary>The language the game starts in: the system locale's when none is asked for, English when no font draws it.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class GameLanguageTests
 {
     private static readonly string[] Languages = TermTables.All.Select(t => t.Key).ToArray();

@@ -2,6 +2,7 @@ using Boltfall.Content.Sounds;
 
 namespace Boltfall.Game.Tests.Content;
 
+[Collection(GameStateCollection.Name)]
 public class GameSoundsTests
 {
     private static readonly Lazy<IReadOnlyDictionary<string, SynthesizedSound>> Built = new(GameSounds.Build);

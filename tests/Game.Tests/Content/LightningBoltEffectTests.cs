@@ -7,6 +7,7 @@ using Boltfall.Game.Tests.Foundation;
 
 namespace Boltfall.Game.Tests.Content;
 
+[Collection(GameStateCollection.Name)]
 public class LightningBoltEffectTests
 {
     private static Vector2[] Path(Vector2 start, Vector2 end, int seed, int generation)

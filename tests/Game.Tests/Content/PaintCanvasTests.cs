@@ -4,6 +4,7 @@ using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Game.Tests.Content;
 
+[Collection(GameStateCollection.Name)]
 public class PaintCanvasTests
 {
     /// <summary>Painted area against the exact area: anti-aliased edges must neither lose nor add coverage.</summary>

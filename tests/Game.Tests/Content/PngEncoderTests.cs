@@ -5,6 +5,7 @@ using Boltfall.Engine.Rendering;
 
 namespace Boltfall.Game.Tests.Content;
 
+[Collection(GameStateCollection.Name)]
 public class PngEncoderTests
 {
     [Fact]

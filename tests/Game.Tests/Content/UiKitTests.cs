@@ -6,6 +6,7 @@ using Boltfall.Engine.UI;
 
 namespace Boltfall.Game.Tests.Content;
 
+[Collection(GameStateCollection.Name)]
 public class UiKitTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Boltfall.Play.Data;
 
 namespace Boltfall.Game.Tests.Data;
 
+[Collection(GameStateCollection.Name)]
 public sealed class BalanceTests
 {
     [Theory]

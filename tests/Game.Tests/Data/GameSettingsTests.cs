@@ -4,6 +4,7 @@ using Boltfall.Play.Data;
 
 namespace Boltfall.Game.Tests.Data;
 
+[Collection(GameStateCollection.Name)]
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly FrameDriver _frames = new();

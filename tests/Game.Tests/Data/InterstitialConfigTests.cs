@@ -3,6 +3,7 @@ using Boltfall.Play.Data;
 namespace Boltfall.Game.Tests.Data;
 
 /// <summary>The remote value "interstitial" read onto the live record.</summary>
+[Collection(GameStateCollection.Name)]
 public class InterstitialConfigTests
 {
     private static InterstitialConfig Changed() => new() { interstitialLevel = 4, inLevelBreaks = false, breakInterval = 60, minAdGap = 30 };

@@ -4,6 +4,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Data;
 
 /// <summary>Rewards as stored in the season's reward list.</summary>
+[Collection(GameStateCollection.Name)]
 public class RewardJsonTests
 {
     [Fact]

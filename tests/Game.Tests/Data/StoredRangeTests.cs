@@ -12,6 +12,7 @@ namespace Boltfall.Game.Tests.Data;
 /// Levels and balances out of their range in the store, met by the real game: the level still
 /// plays, and rewards stop at the top instead of wrapping round to a debt.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class StoredRangeTests
 {
     private const string SkipButton = "Canvas/LevelPanel/Bottom/BtnSkip";

@@ -5,6 +5,7 @@ using Boltfall.Tables;
 
 namespace Boltfall.Game.Tests.Data;
 
+[Collection(GameStateCollection.Name)]
 public sealed class UserDataTests : IDisposable
 {
     private readonly TemporaryStore _data = new();

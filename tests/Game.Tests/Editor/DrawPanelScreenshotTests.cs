@@ -10,7 +10,7 @@ namespace Boltfall.Game.Tests.Editor;
 /// Xvfb, driven by a script from the main panel's drawing button, its last frame checked.
 /// Screen points are logical pixels from the top left; world (x, y) shows at (540 + 100x, 960 − 100y).
 /// </summary>
-public sealed class DrawPanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class DrawPanelScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     // The Debug build shows its log over the screen; the key puts it away.
     private const string OpenPanel = "150 tap 340 1785\n160 key log\n";

@@ -12,6 +12,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.Editor;
 
 /// <summary>The drawing panel driven by real touches in the running game.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class DrawPanelTests
 {
     private static string ToggleText(EditorGame game) =>

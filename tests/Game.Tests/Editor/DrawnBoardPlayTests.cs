@@ -6,6 +6,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.Editor;
 
 /// <summary>A board drawn by hand in the editor, then played on the level panel.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class DrawnBoardPlayTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Boltfall.Play.Session;
 namespace Boltfall.Game.Tests.Editor;
 
 /// <summary>Recording, closing, width-checking and picking of drawn outlines.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class EditorOutlineTests
 {
     // Points 0.3 apart along a square spiral that is never near itself, unless told where to meet.

@@ -11,6 +11,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.Editor;
 
 /// <summary>Catalogue and drawn planks of the editor, their pieces and the selected plank's changes.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class EditorPlankTests
 {
     private static SceneObject PlankAt(EditorGame game, int index) =>

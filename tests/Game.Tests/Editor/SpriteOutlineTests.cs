@@ -7,6 +7,7 @@ namespace Boltfall.Game.Tests.Editor;
 /// A traced outline keeps its shape but not the points that lie on straight runs, which would only
 /// split the collider into more pieces for the physics to test.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public class SpriteOutlineTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Boltfall.Play.Data;
 
 namespace Boltfall.Game.Tests.Foundation;
 
+[Collection(GameStateCollection.Name)]
 public sealed class AudioManagerTests : IDisposable
 {
     private readonly ManagerFixture _fixture = new();

@@ -3,6 +3,7 @@ using Boltfall.Foundation;
 
 namespace Boltfall.Game.Tests.Foundation;
 
+[Collection(GameStateCollection.Name)]
 public class BuildManagerTests
 {
     [Theory]

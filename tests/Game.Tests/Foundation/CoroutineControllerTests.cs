@@ -5,6 +5,7 @@ using Boltfall.Foundation;
 
 namespace Boltfall.Game.Tests.Foundation;
 
+[Collection(GameStateCollection.Name)]
 public class CoroutineControllerTests
 {
     private static IEnumerator Counter(List<string> log, string tag)

@@ -2,6 +2,7 @@ using Boltfall.Foundation;
 
 namespace Boltfall.Game.Tests.Foundation;
 
+[Collection(GameStateCollection.Name)]
 public class DispatcherTests
 {
     [Fact]

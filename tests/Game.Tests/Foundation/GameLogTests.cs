@@ -4,6 +4,7 @@ using Boltfall.Foundation;
 
 namespace Boltfall.Game.Tests.Foundation;
 
+[Collection(GameStateCollection.Name)]
 public class GameLogTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Boltfall.Foundation;
 
 namespace Boltfall.Game.Tests.Foundation;
 
+[Collection(GameStateCollection.Name)]
 public sealed class TextKeysTests : IDisposable
 {
     private readonly ManagerFixture _fixture = new();

@@ -16,6 +16,7 @@ namespace Boltfall.Game.Tests.Generator;
 /// on one screw has swung, lie inside the plate the board background draws. Many boards and seeds,
 /// since the pieces go wherever the draws send them.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class GeneratedBoardPlateTests : IClassFixture<GeneratedBoardTests.Game>
 {
     // The board background's sprite leaves this much clear round the plate it draws, canvas units.

@@ -12,6 +12,7 @@ namespace Boltfall.Game.Tests.Generator;
 /// to 30) through taps before the level's clock (one for both boards) runs out, for a few seeds.
 /// It uses the free holes and, when stuck, opens an advertisement hole, as a player may.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class GeneratedBoardPlayTests
 {
     private readonly ITestOutputHelper _output;

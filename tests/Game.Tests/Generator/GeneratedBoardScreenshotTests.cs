@@ -8,7 +8,7 @@ namespace Boltfall.Game.Tests.Generator;
 /// only): the game is started on a generated level, its first board saved and its pixels checked.
 /// With BOLTFALL_SCREENSHOT_DIR set the picture stays there for a person to look at.
 /// </summary>
-public sealed class GeneratedBoardScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class GeneratedBoardScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     // The board's white plate, in logical pixels from the top left.
     private const int BoardCentreX = 540;

@@ -14,6 +14,7 @@ namespace Boltfall.Game.Tests.Generator;
 /// segments apart from each other, a screw at every plank end and no loose holes, planks fastened
 /// where their holes are, the free holes and special pieces the board's difficulty calls for.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class GeneratedBoardTests : IClassFixture<GeneratedBoardTests.Game>
 {
     private static readonly int[] Seeds = [1, 2, 3, 4];

@@ -11,6 +11,7 @@ namespace Boltfall.Game.Tests.Generator;
 /// extra pieces than the board can hold, a most-holed plank past the last free-hole set; and the
 /// bands of holes that decide where a ring or a cross may lie.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class GeneratorFallbackTests : IDisposable
 {
     private readonly BoardRun _run = BoardRun.Start();

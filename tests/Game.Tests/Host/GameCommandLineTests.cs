@@ -6,6 +6,7 @@ using Boltfall.Game.Tests.Startup;
 namespace Boltfall.Game.Tests.Host;
 
 /// <summary>The game's own options on the command line, and what the build type they give does to a run.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class GameCommandLineTests
 {
     [Theory]

@@ -18,6 +18,12 @@ internal static class GameProcess
     }
 
     /// <summary>
+    /// Where a run started again is reported: the test run's diagnostic messages once a
+    /// <see cref="RestartReport"/> is up, standard error before that.
+    /// </summary>
+    public static Action<string> Report { get; set; } = line => Console.Error.WriteLine(line);
+
+    /// <summary>
     /// Runs the game. With a display, a run that crashes before writing a line (exit 139) is
     /// started again, up to three starts: under heavy load the window library has been seen to
     /// crash at window creation, before the game runs a line, while a fault of ours would crash
@@ -30,6 +36,8 @@ internal static class GameProcess
         var result = RunOnce(argList, display, timeoutSeconds, environment);
         for (var attempt = 1; display is not null && attempt < 3 && result.ExitCode == 139 && result.Stderr.Length == 0; attempt++)
         {
+            // Said every time, so a fault that only sometimes crashes is not hidden by a pass.
+            Report($"boltfall {string.Join(' ', argList)} crashed with exit 139 before writing a line (start {attempt} of 3); starting it again");
             Thread.Sleep(500);
             result = RunOnce(argList, display, timeoutSeconds, environment);
         }

@@ -5,7 +5,7 @@ using Boltfall.Engine.Storage;
 namespace Boltfall.Game.Tests.Host;
 
 /// <summary>The published command, run as real processes: headless runs and a window under Xvfb.</summary>
-public sealed class GameProcessTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class GameProcessTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly XvfbDisplay _display;
     private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-process-").FullName;

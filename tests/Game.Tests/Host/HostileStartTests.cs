@@ -4,7 +4,7 @@ namespace Boltfall.Game.Tests.Host;
 /// Starts the player's environment or command line can make impossible, run as real processes
 /// so a crash or a run-away read shows as what it is: each ends at once with one line and exit 2.
 /// </summary>
-public sealed class HostileStartTests : IDisposable
+public sealed class HostileStartTests : IClassFixture<RestartReport>, IDisposable
 {
     private const long MemoryBound = 300L * 1024 * 1024;
 

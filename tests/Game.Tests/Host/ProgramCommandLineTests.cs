@@ -4,6 +4,7 @@ using Boltfall.Engine.Storage;
 namespace Boltfall.Game.Tests.Host;
 
 /// <summary>The game's command line, run in-process through <see cref="Program.Run"/>.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ProgramCommandLineTests : IDisposable
 {
     private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-program-").FullName;

@@ -14,6 +14,7 @@ namespace Boltfall.Game.Tests.Host;
 /// A player who taps anywhere, fast, and presses back now and then: whatever panels come and go,
 /// the game never throws, and the stored progress stays whole (no level lost, no negative balance).
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class RandomTapTests
 {
     private static readonly string[] Balances = ["Coin", "Screwdriver", "Drill", "Hammer", "Freeze", "GoldenScrew", "Lighting", "ChainSaw"];

@@ -6,6 +6,7 @@ using LevelBuilder = Boltfall.Play.Level.Level;
 namespace Boltfall.Game.Tests.Level;
 
 /// <summary>Planks that touch: from level 11 the later one moves a layer up; before, they stay as they are.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ContactTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Boltfall.Play.Session;
 namespace Boltfall.Game.Tests.Level;
 
 /// <summary>The lightning a bolt plank sets off and the chainsaw that cuts a chain.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class EffectTests : IDisposable
 {
     private readonly BoardRun _run = BoardRun.Start();

@@ -9,6 +9,7 @@ using LevelBuilder = Boltfall.Play.Level.Level;
 namespace Boltfall.Game.Tests.Level;
 
 /// <summary>Boards built from the tables: holes, screws, planks, free holes, special pieces and advertisement holes.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelBuilderTests : IDisposable
 {
     private readonly BoardRun _run = BoardRun.Start();

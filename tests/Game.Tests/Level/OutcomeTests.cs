@@ -13,6 +13,7 @@ using Boltfall.UI;
 namespace Boltfall.Game.Tests.Level;
 
 /// <summary>What follows a cleared board, the season's opening, and the no-move check.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class OutcomeTests
 {
     private static List<JsonElement> Events(BoardRun run)

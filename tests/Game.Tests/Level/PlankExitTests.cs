@@ -9,6 +9,7 @@ using Boltfall.Play.Session;
 namespace Boltfall.Game.Tests.Level;
 
 /// <summary>Planks leaving the checker's box: which exits count, where the effect shows, what a chain holds back.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class PlankExitTests : IDisposable
 {
     private readonly BoardRun _run = BoardRun.Start();

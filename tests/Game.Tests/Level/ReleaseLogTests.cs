@@ -12,6 +12,7 @@ namespace Boltfall.Game.Tests.Level;
 /// The lines the game writes to the engine log itself, rather than through its trace channel,
 /// are there in a Release build too, which writes no trace lines.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ReleaseLogTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Boltfall.Play.Session;
 namespace Boltfall.Game.Tests.Level;
 
 /// <summary>A tap on the board by a finger other than the first: it counts, and its release is marked as no finger's (id −1).</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class SecondFingerTests : IDisposable
 {
     private readonly BoardRun _run = BoardRun.Start();

@@ -9,6 +9,7 @@ using LevelBuilder = Boltfall.Play.Level.Level;
 namespace Boltfall.Game.Tests.Level;
 
 /// <summary>Taps on the board, made through the game's input at logical screen points.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class TapTests : IDisposable
 {
     private readonly BoardRun _run = BoardRun.Start();

@@ -15,6 +15,7 @@ namespace Boltfall.Game.Tests.Loop;
 /// stored total, the reveals and the delayed buttons, the rating prompt, the interstitial, and the
 /// two ways on.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelEndPanelTests
 {
     private const string Card = "Canvas/LevelEndPanel/Panel/";

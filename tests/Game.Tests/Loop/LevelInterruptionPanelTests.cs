@@ -11,6 +11,7 @@ namespace Boltfall.Game.Tests.Loop;
 /// The pause, time-up and out-of-moves panels over a level being played: resuming, the settings,
 /// extra time for coins, the booster buttons, and every way of giving the level up.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelInterruptionPanelTests
 {
     private static readonly string[] InLevel = ["LevelPanel", "MainPanel", "SplashPanel"];

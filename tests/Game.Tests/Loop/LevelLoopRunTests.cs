@@ -18,6 +18,7 @@ namespace Boltfall.Game.Tests.Loop;
 /// Interstitials that come up are watched and closed as a player would. The wall clock follows the
 /// game's clock, so the advertisements' interval rule sees the minutes played however fast the run goes.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelLoopRunTests : IDisposable
 {
     private const string LevelEnd = "Canvas/LevelEndPanel";

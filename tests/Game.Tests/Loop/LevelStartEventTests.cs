@@ -4,6 +4,7 @@ using Boltfall.Services;
 namespace Boltfall.Game.Tests.Loop;
 
 /// <summary>The level-start event of a level started from the home screen, in the analytics file.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelStartEventTests
 {
     // level, golden screws held, whether the level's new booster was already shown, the panel on top after the start

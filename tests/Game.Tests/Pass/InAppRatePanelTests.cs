@@ -16,6 +16,7 @@ namespace Boltfall.Game.Tests.Pass;
 /// the faint level end panel, five stars handing over to the review stand-in, a refused request
 /// or a failed prompt logged, and closing at any point.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class InAppRatePanelTests
 {
     private const string Dialog = "Canvas/InAppRatePanel/Panel/";

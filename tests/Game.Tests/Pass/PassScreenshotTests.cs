@@ -15,6 +15,7 @@ namespace Boltfall.Game.Tests.Pass;
 /// pixels checked where the claim buttons, marks, bar and stars are. With BOLTFALL_SCREENSHOT_DIR
 /// set the pictures stay there for a person to look at. Screen points are logical pixels from the top left.
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class PassScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly XvfbDisplay _display;

@@ -17,6 +17,7 @@ namespace Boltfall.Game.Tests.Pass;
 /// claimed and its list scrolled through taps and drags, its bar, time and chest read off the
 /// screen, closed back home. Also a season opened by a won level and filled by its stars.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class StarPassPanelTests : IDisposable
 {
     private const string Panel = "Canvas/StarPassPanel/";

@@ -14,6 +14,7 @@ namespace Boltfall.Game.Tests.Pass;
 /// chest and the remaining-time text. Balances are read back from a restarted store, as the next
 /// run of the game would see them.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class StarPassTrackTests : IDisposable
 {
     private readonly TemporaryStore _data = new();

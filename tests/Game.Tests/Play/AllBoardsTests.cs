@@ -12,6 +12,7 @@ namespace Boltfall.Game.Tests.Play;
 /// level. The run's seed places the special pieces and draws the time limits; a few seeds make
 /// sure the boards are cleared whatever the draws, not by luck.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class AllBoardsTests
 {
     private readonly ITestOutputHelper _output;

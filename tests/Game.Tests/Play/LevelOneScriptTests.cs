@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Boltfall.Game.Tests.Play;
 
 /// <summary>The recorded tap script of level 1, played through the command line as a user would.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelOneScriptTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("boltfall-script-").FullName;

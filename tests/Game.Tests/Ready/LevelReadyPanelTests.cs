@@ -9,6 +9,7 @@ namespace Boltfall.Game.Tests.Ready;
 /// taps: when it opens, what its entries show, picking and putting back, and what the start button
 /// leaves on the board and in the stored stock.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelReadyPanelTests
 {
     private const int Golden = 0;

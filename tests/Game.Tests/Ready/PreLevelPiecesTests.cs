@@ -16,6 +16,7 @@ namespace Boltfall.Game.Tests.Ready;
 /// The pre-level pieces on boards laid out by hand in the running game at level 7: where the
 /// draws put them, what they cost, and that each does its work once placed, set off by taps on the board.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class PreLevelPiecesTests
 {
     private static BoosterLevel Level(int golden = 2, int lightning = 2, int chainsaw = 2)

@@ -11,6 +11,7 @@ namespace Boltfall.Game.Tests.Ready;
 /// opens, every piece is picked and started, the pieces land on the board and the player clears
 /// it by taps. The level is won with the whole stock spent, and the next level starts.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ReadyLoopRunTests : IDisposable
 {
     private static readonly DateTimeOffset Start = new(2026, 5, 4, 10, 0, 0, TimeSpan.Zero);

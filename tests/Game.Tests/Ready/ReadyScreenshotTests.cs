@@ -14,6 +14,7 @@ namespace Boltfall.Game.Tests.Ready;
 /// at level 7, the frame saved and its pixels checked. With BOLTFALL_SCREENSHOT_DIR set the pictures
 /// stay there for a person to look at. Screen points are logical pixels from the top left.
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class ReadyScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     // Centres of the three tiles and of the start button.

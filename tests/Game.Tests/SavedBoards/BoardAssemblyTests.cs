@@ -11,6 +11,7 @@ using Boltfall.Play.Session;
 namespace Boltfall.Game.Tests.SavedBoards;
 
 /// <summary>Boards put together from records on the level panel: holes under planks, joints, chains, pieces.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class BoardAssemblyTests : IDisposable
 {
     private readonly BoardScene _scene = new();

@@ -7,6 +7,7 @@ using Boltfall.Play.Session;
 namespace Boltfall.Game.Tests.SavedBoards;
 
 /// <summary>The editor's saved boards: slots, round trips of every piece, and files that are missing or broken.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class DiySaveTests : IDisposable
 {
     private readonly BoardScene _scene = new();

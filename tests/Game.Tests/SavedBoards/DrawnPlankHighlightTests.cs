@@ -11,6 +11,7 @@ namespace Boltfall.Game.Tests.SavedBoards;
 /// A drawn plank from the level-data file, with each piece it can carry, in the real game: it
 /// shows no outline until the hammer lights the planks up, glows then, and goes dark again.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class DrawnPlankHighlightTests
 {
     private const string HammerButton = "Canvas/LevelPanel/Bottom/Booster/BtnHammer";

@@ -13,6 +13,7 @@ namespace Boltfall.Game.Tests.SavedBoards;
 /// and played to the end; refused (with the table board built instead) when a record is bad; and
 /// the file itself, which a download replaces when it is missing, broken or half-written.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelDataTests
 {
     [Fact]

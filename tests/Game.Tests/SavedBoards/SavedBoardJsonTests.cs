@@ -4,6 +4,7 @@ using Boltfall.Play.Data;
 namespace Boltfall.Game.Tests.SavedBoards;
 
 /// <summary>The text form of saved boards: written exactly, read leniently, refused clearly.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class SavedBoardJsonTests
 {
     // One board in slot "0": a golden screw's hole and a sprite plank with a chainsaw.

@@ -11,6 +11,7 @@ namespace Boltfall.Game.Tests.SavedBoards;
 /// or made of random bytes: each reads as boards within the file limits or as a named refusal,
 /// and every board read is either buildable or refused with a reason; nothing escapes.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class SavedBoardReaderPropertyTests
 {
     private static readonly string Valid = ValidFile();

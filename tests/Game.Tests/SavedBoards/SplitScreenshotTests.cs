@@ -11,6 +11,7 @@ using Boltfall.Play.Board;
 namespace Boltfall.Game.Tests.SavedBoards;
 
 /// <summary>A round plank shattered on screen, in a real window under Xvfb: its pieces show where it was, split by thin cracks.</summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class SplitScreenshotTests : IClassFixture<XvfbDisplay>
 {
     private readonly XvfbDisplay _display;

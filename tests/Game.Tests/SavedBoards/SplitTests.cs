@@ -9,6 +9,7 @@ using Boltfall.Play.Board;
 namespace Boltfall.Game.Tests.SavedBoards;
 
 /// <summary>A sprite shattered into pieces along cracks from its centre.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class SplitTests : IDisposable
 {
     private static readonly Color32 Wood = new(180, 120, 60, 255);

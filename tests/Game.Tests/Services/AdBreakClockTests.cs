@@ -15,6 +15,7 @@ namespace Boltfall.Game.Tests.Services;
 /// The advertisement break inside a level: the clock waits while the advertisement covers the
 /// level, and no break comes once the level is lost, paused or left.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class AdBreakClockTests
 {
     private const string AdOverlay = "Overlay/AdOverlay";

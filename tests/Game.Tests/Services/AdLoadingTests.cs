@@ -5,6 +5,7 @@ using Boltfall.Services;
 
 namespace Boltfall.Game.Tests.Services;
 
+[Collection(GameStateCollection.Name)]
 public sealed class AdLoadingTests : IDisposable
 {
     private const float Step = 0.1f;

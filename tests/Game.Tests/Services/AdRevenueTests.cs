@@ -7,6 +7,7 @@ using Boltfall.Tables;
 
 namespace Boltfall.Game.Tests.Services;
 
+[Collection(GameStateCollection.Name)]
 public sealed class AdRevenueTests : IDisposable
 {
     private static readonly string[] TotalEvents = ["Total_Ads_Revenue_001", "Total_Ads_Revenue_005", "Total_Ads_Revenue_010"];

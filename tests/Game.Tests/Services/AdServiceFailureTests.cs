@@ -3,6 +3,7 @@ using Boltfall.Services;
 
 namespace Boltfall.Game.Tests.Services;
 
+[Collection(GameStateCollection.Name)]
 public sealed class AdServiceFailureTests : IDisposable
 {
     private readonly ServicesFixture _services;

@@ -8,6 +8,7 @@ using Boltfall.Tables;
 
 namespace Boltfall.Game.Tests.Services;
 
+[Collection(GameStateCollection.Name)]
 public sealed class AnalyticsControllerTests : IDisposable
 {
     private readonly ServicesFixture _services = new();

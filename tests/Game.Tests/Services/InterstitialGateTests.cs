@@ -5,6 +5,7 @@ using Boltfall.Tables;
 
 namespace Boltfall.Game.Tests.Services;
 
+[Collection(GameStateCollection.Name)]
 public sealed class InterstitialGateTests : IDisposable
 {
     private readonly ServicesFixture _services = new();

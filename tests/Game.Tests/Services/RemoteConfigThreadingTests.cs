@@ -1,9 +1,11 @@
+using Boltfall.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Services;
 using Boltfall.Tables;
 
 namespace Boltfall.Game.Tests.Services;
 
+[Collection(GameStateCollection.Name)]
 public sealed class RemoteConfigThreadingTests
 {
     [Fact]
@@ -18,11 +20,13 @@ public sealed class RemoteConfigThreadingTests
         var before = GameConfig.InterstitialSettings!;
         Assert.NotNull(remote.LastFetch);
 
+        Assert.False(Dispatcher.HasPending);
         remote.Release();
         Assert.True(SpinWait.SpinUntil(() => remote.LastFetch.IsCompleted, TimeSpan.FromSeconds(5)));
 
-        // Until a frame runs, the record in force is untouched, whatever the worker did.
-        Thread.Sleep(20);
+        // Until a frame runs, the record in force is untouched, whatever the worker did: checked
+        // once the worker has handed the result to the main loop, the last thing it does.
+        Assert.True(SpinWait.SpinUntil(() => Dispatcher.HasPending, TimeSpan.FromSeconds(5)), "the fetch's result was never handed to the main loop");
         Assert.Same(before, GameConfig.InterstitialSettings);
         Assert.Equal(0, before.minAdGap);
 

@@ -7,6 +7,7 @@ using Boltfall.Tables;
 
 namespace Boltfall.Game.Tests.Services;
 
+[Collection(GameStateCollection.Name)]
 public sealed class RewardedAdTests : IDisposable
 {
     private readonly ServicesFixture _services = new();

@@ -6,6 +6,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Services;
 
 /// <summary>Requests that overlap an advertisement on screen, on the simulated service.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class RewardedRequestOverlapTests : IDisposable
 {
     private readonly HeadlessAdPresenter _presenter = new();

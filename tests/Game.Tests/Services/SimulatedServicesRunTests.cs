@@ -18,6 +18,7 @@ namespace Boltfall.Game.Tests.Services;
 /// The whole game started headless with both controllers made at start-up, on the host's simulated
 /// services: advertisements appear on the drawn overlay and the player closes them by tapping.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class SimulatedServicesRunTests : IDisposable
 {
     private readonly GameRun _run;

@@ -14,6 +14,7 @@ namespace Boltfall.Game.Tests.Session;
 /// and played, so the clock runs; a pause or a shop opened from under the tutorial stops it
 /// until the level is in play again.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ClockUnderOverlayTests
 {
     private const string ClockText = "Canvas/LevelPanel/Top/Clock/RemainingTime";

@@ -12,6 +12,7 @@ using Timer = Boltfall.Play.Session.Timer;
 namespace Boltfall.Game.Tests.Session;
 
 /// <summary>Starting, clearing and ending a level on the board's containers.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class GamePlayTests
 {
     [Fact]

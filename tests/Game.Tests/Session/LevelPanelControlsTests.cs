@@ -15,6 +15,7 @@ namespace Boltfall.Game.Tests.Session;
 /// The level panel's controls as a player meets them in every build: none lies over another, so
 /// a tap lands on the control it is aimed at (the skip button of test builds included).
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelPanelControlsTests
 {
     private const string Panel = "Canvas/LevelPanel";

@@ -13,6 +13,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.Session;
 
 /// <summary>The level panel in the running game: its caption and stage dots, the clock as panels come and go, and the won level.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelPanelTests
 {
     // Panels that open over the level panel; those not in the game yet get stand-ins.

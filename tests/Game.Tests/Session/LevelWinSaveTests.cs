@@ -9,6 +9,7 @@ using Boltfall.Foundation;
 namespace Boltfall.Game.Tests.Session;
 
 /// <summary>What a kill at any moment of a level's win would leave on disk.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class LevelWinSaveTests
 {
     private readonly List<(int Level, int Star, int OpenPass)> _written = [];

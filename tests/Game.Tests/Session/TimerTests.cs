@@ -7,6 +7,7 @@ using Timer = Boltfall.Play.Session.Timer;
 namespace Boltfall.Game.Tests.Session;
 
 /// <summary>The level clock: whole seconds counted on fixed steps, its text and colour, and running out once.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class TimerTests : IDisposable
 {
     private readonly World _world = new();

@@ -7,6 +7,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Startup;
 
 /// <summary>The creation step of the start-up: player data, sprite table, season-pass table, an expired season; and the back button.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class GameInitTests : IDisposable
 {
     private readonly StartupWorld _world = new();

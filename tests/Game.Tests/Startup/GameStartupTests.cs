@@ -12,6 +12,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.Startup;
 
 /// <summary>The whole game started headless: splash, then the home screen, for a new and a returning player.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class GameStartupTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Boltfall.Play.Data;
 namespace Boltfall.Game.Tests.Startup;
 
 /// <summary>A store file with a value that does not read, met by a real start and a restart.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class UnreadableSaveTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "boltfall-tests", Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ namespace Boltfall.Game.Tests.Tables;
 /// How the planks of each built-in board lie on one another once placed: what the player sees must
 /// match what the screws do.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public class BoardLayoutTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Tables;
 
 /// <summary>Every built-in board can be cleared, whichever free holes the advertisement marks close.</summary>
+[Collection(GameStateCollection.Name)]
 public class BoardSolvabilityTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Boltfall.Tables;
 namespace Boltfall.Game.Tests.Tables;
 
 /// <summary>The board tables against the shape the boards must have (planks, holes, styles, bounds).</summary>
+[Collection(GameStateCollection.Name)]
 public class BoardTableTests
 {
     private static readonly (string Letter, PlankStyle Style)[] Letters =

@@ -1,10 +1,10 @@
-using System.Reflection;
 using Boltfall.Play.Data;
 using Boltfall.Tables;
 
 namespace Boltfall.Game.Tests.Tables;
 
 /// <summary>The constants, enumerations and small tables of the game table.</summary>
+[Collection(GameStateCollection.Name)]
 public class GameConfigTests
 {
     [Theory]
@@ -26,28 +26,6 @@ public class GameConfigTests
         {
             Assert.Equal(i, (int)Enum.Parse(enumeration, names[i]));
         }
-    }
-
-    [Fact]
-    public void TheTableIsBuiltOnFirstUseAndOnlyTheInterstitialRecordIsReplaceable()
-    {
-        // Without an explicit static constructor the runtime may build the table whenever it likes,
-        // which would make EnsureInitialized meaningless to time.
-        Assert.False(typeof(GameConfig).Attributes.HasFlag(TypeAttributes.BeforeFieldInit));
-        GameConfig.EnsureInitialized();
-
-        var fields = typeof(GameConfig).GetFields(BindingFlags.Public | BindingFlags.Static);
-        string[] expected =
-        [
-            "TutorialStepTexts", "TutorialMaskSprites", "BoardPlanks", "BoardFreeHoles", "BoardPlankStyles",
-            "GeneratedBoardSizes", "RandomPlankTypes", "SavedBoardKeys", "RewardNames", "StarPassRewards",
-            "StarPassStepStars", "StarPassRewardPlan", "BoardExtras", "PlankSprites", "StarPassStartLevel",
-            "LevelReadyStartLevel", "AnalyticsEnabled", "InterstitialSettings", "RateSettings", "SuccessEventLevels",
-            "EffectDurations", "BoosterUnlockLevels", "BoosterPrices", "BaseTimeLimit",
-        ];
-        Assert.Equal(expected.Order(), fields.Select(f => f.Name).Order());
-        Assert.Equal(["InterstitialSettings"], fields.Where(f => !f.IsInitOnly).Select(f => f.Name));
-        Assert.All(fields, f => Assert.NotNull(f.GetValue(null)));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Boltfall.Tables;
 
 namespace Boltfall.Game.Tests.Tables;
 
+[Collection(GameStateCollection.Name)]
 public class TableTextTests
 {
     [Fact]

@@ -18,6 +18,7 @@ namespace Boltfall.Game.Tests.Tutorial;
 /// The tutorials and the new-booster notice in the real game run headless, driven by taps: what
 /// they ring and say, how each tap moves them on and reaches the game below, and what is stored.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class TutorialPanelTests
 {
     private static TutorialUiPanel Overlay(GameRun run) => TutorialGuide.Overlay(run.World) ?? throw new InvalidOperationException("no tutorial on screen");

@@ -14,6 +14,7 @@ namespace Boltfall.Game.Tests.Tutorial;
 /// stands wholly on screen and covers neither what the tutorial points at nor the hand, and the
 /// hand keeps clear of what the player has to read.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class TutorialPlacementTests
 {
     // World units of the visible screen's half width and half height (1080 x 1920 at 0.01 a unit).

@@ -12,6 +12,7 @@ namespace Boltfall.Game.Tests.Tutorial;
 /// tutorial, then on levels 2 to 5 each booster's notice and tutorial, followed as shown; the test
 /// player clears every board between. Nothing holds the player up, and every tutorial is stored as seen.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class TutorialRunTests : IDisposable
 {
     private const string LevelEnd = "Canvas/LevelEndPanel";

@@ -9,7 +9,7 @@ namespace Boltfall.Game.Tests.Tutorial;
 /// Xvfb from a fresh data folder, its last frame saved and its pixels checked. Screen points are
 /// logical pixels from the top left.
 /// </summary>
-public sealed class TutorialScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class TutorialScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     private const string StartTap = "150 tap 540 1525\n";
     private const string GotItTap = "200 tap 540 1250\n";

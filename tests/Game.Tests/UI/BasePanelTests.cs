@@ -6,6 +6,7 @@ using Boltfall.UI;
 namespace Boltfall.Game.Tests.UI;
 
 /// <summary>The seven lifecycle operations and the show animation of a panel.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class BasePanelTests : IDisposable
 {
     private readonly PanelScene _scene = new();
@@ -47,13 +48,29 @@ public sealed class BasePanelTests : IDisposable
         Tested.OnPauseCanSee();
         Assert.Equal(0, Tested.Transform.SiblingIndex);
 
-        typeof(BasePanel).GetMethod(operation)!.Invoke(Tested, null);
+        Perform(operation, Tested);
 
         Assert.Equal(active, Tested.Owner.ActiveSelf);
         Assert.Equal(alpha, Tested.canvasGroup!.Alpha, 3);
         Assert.Equal(blocks, Tested.canvasGroup.BlocksRaycasts);
         Assert.Equal(movedOnTop ? 2 : 0, Tested.Transform.SiblingIndex);
         Assert.Same(Tested.Owner.GetComponent<CanvasGroup>(), Tested.canvasGroup);
+    }
+
+    // The rows name the operations so each shows by name in the results; called directly here.
+    private static void Perform(string operation, BasePanel panel)
+    {
+        switch (operation)
+        {
+            case nameof(BasePanel.OnEnter): panel.OnEnter(); break;
+            case nameof(BasePanel.OnResume): panel.OnResume(); break;
+            case nameof(BasePanel.OnPause): panel.OnPause(); break;
+            case nameof(BasePanel.OnPauseCanSee): panel.OnPauseCanSee(); break;
+            case nameof(BasePanel.OnPauseCanClick): panel.OnPauseCanClick(); break;
+            case nameof(BasePanel.OnPauseCanSeeCanClick): panel.OnPauseCanSeeCanClick(); break;
+            case nameof(BasePanel.OnExit): panel.OnExit(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(operation), operation, "not a panel operation");
+        }
     }
 
     [Fact]
@@ -119,7 +136,7 @@ public sealed class BasePanelTests : IDisposable
         _panels[1].OnPause();
         _panels[2].OnPause();
 
-        typeof(BasePanel).GetMethod(pause)!.Invoke(Tested, null);
+        Perform(pause, Tested);
         _scene.Tap(PanelScene.ScreenOf(Vector2.Zero));
 
         Assert.Equal(buttonBehindIsClicked ? 1 : 0, clicks);

@@ -8,6 +8,7 @@ using Screen = Boltfall.Engine.UI.Screen;
 namespace Boltfall.Game.Tests.UI;
 
 /// <summary>The pressed look of buttons and the fit of rectangles to the safe area.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ButtonFeedbackTests : IDisposable
 {
     private readonly PanelScene _scene = new();

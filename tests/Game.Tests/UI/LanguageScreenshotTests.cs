@@ -9,7 +9,7 @@ namespace Boltfall.Game.Tests.UI;
 /// DejaVu folder), its last frame saved and the white ink of the play button's word and of the
 /// level card's title measured. Screen points are logical pixels from the top left.
 /// </summary>
-public sealed class LanguageScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class LanguageScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     // The play button's word and the title on the level card.
     private static readonly (int X, int Y, int HalfWidth, int HalfHeight) PlayWord = (540, 1525, 280, 70);
@@ -88,11 +88,12 @@ public sealed class LanguageScreenshotTests : IClassFixture<XvfbDisplay>, IDispo
     [WindowTheory]
     [InlineData("ja", "ja", "C.UTF-8")]
     [InlineData("ko", null, "ko_KR.UTF-8")]
-    public void TheWordsAreDrawnInTheLanguage(string expected, string? asked, string locale)
+    public async Task TheWordsAreDrawnInTheLanguage(string expected, string? asked, string locale)
     {
-        // Korean is not asked for: the locale decides, as a phone's language would.
-        var english = Shoot("en", "en");
-        var shot = Shoot(expected, asked, locale);
+        // Korean is not asked for: the locale decides, as a phone's language would. The two
+        // games are their own processes with their own folders, shot side by side.
+        var shots = await Task.WhenAll(Task.Run(() => Shoot("en", "en")), Task.Run(() => Shoot(expected, asked, locale)));
+        var (english, shot) = (shots[0], shots[1]);
 
         Assert.DoesNotContain("showing English", shot.Log);
         Assert.Contains("CurrentLanguageCode   " + expected, shot.Log);

@@ -11,6 +11,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.UI;
 
 /// <summary>The home screen in the running game: its texts, its buttons, the unlock notices and the debug level field.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class MainPanelTests
 {
     // The panels the start button may open, as plain stand-ins until the real ones exist.

@@ -9,7 +9,7 @@ namespace Boltfall.Game.Tests.UI;
 /// Xvfb, its last frame saved and its pixels checked where the level, the coins and the buttons are.
 /// Screen points are logical pixels from the top left.
 /// </summary>
-public sealed class PanelScreenshotTests : IClassFixture<XvfbDisplay>, IDisposable
+public sealed class PanelScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
 {
     private readonly XvfbDisplay _display;
     private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-screens-").FullName;

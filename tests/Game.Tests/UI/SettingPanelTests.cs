@@ -8,6 +8,7 @@ using Boltfall.UI.Panels;
 namespace Boltfall.Game.Tests.UI;
 
 /// <summary>The settings panel over the home screen: its switches, the version line and closing.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class SettingPanelTests
 {
     private const string Panel = "Canvas/SettingPanel/Panel/";

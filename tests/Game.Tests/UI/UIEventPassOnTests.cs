@@ -7,6 +7,7 @@ using Boltfall.UI;
 namespace Boltfall.Game.Tests.UI;
 
 /// <summary>An overlay that hands taps and drags on to what lies below it.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class UIEventPassOnTests : IDisposable
 {
     private static readonly Vector2 Centre = PanelScene.ScreenOf(Vector2.Zero);

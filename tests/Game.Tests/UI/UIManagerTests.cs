@@ -8,6 +8,7 @@ using Boltfall.UI;
 namespace Boltfall.Game.Tests.UI;
 
 /// <summary>The panel stack: pushes, pops, reuse of panel objects, and what a bad list or push does.</summary>
+[Collection(GameStateCollection.Name)]
 public sealed class UIManagerTests : IDisposable
 {
     private readonly LogCapture _log = new();
