@@ -19,6 +19,7 @@ namespace Boltfall.Game.Tests.Session;
 /// fresh values come from a second copy of the assemblies loaded on their own, so a static added
 /// later is covered without being listed here; only the deliberate exceptions are.
 /// </summary>
+[Collection(GameStateCollection.Name)]
 public sealed class ClassStateResetTests
 {
     private const string EngineAssembly = "Boltfall.Engine";
