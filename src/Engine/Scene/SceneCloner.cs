@@ -13,7 +13,10 @@ namespace Boltfall.Engine.Scene;
 /// </summary>
 internal static class SceneCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    // What to do with each field of a component type, worked out once per type: reading the
+    // attributes of a field parses metadata each time, and a board of hundreds of copies spent
+    // most of its copying time there.
+    private static readonly ConcurrentDictionary<Type, FieldPlan[]> FieldCache = new();
 
     private static readonly FieldInfo[] BaseFieldsToSkip = typeof(Component)
         .GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
@@ -107,7 +110,9 @@ internal static class SceneCloner
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    private static object MemberwiseCloneOf(object o) => MemberwiseCloneMethod.Invoke(o, null)!;
+    // Called through a delegate rather than by reflection's invoke, which costs far more a call.
+    private static readonly Func<object, object> MemberwiseCloneOf =
+        (Func<object, object>)Delegate.CreateDelegate(typeof(Func<object, object>), MemberwiseCloneMethod);
 
     private static void ResetComponentState(Component c)
     {
@@ -120,18 +125,17 @@ internal static class SceneCloner
 
     private static void CopyFields(Component source, Component target, Dictionary<object, object> map)
     {
-        foreach (var field in FieldsOf(source.GetType()))
+        foreach (var plan in FieldsOf(source.GetType()))
         {
-            if (field.IsDefined(typeof(NonClonedAttribute), inherit: false))
+            var field = plan.Field;
+            switch (plan.Kind)
             {
-                field.SetValue(target, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
-                continue;
-            }
-
-            if (typeof(Delegate).IsAssignableFrom(field.FieldType))
-            {
-                field.SetValue(target, null);
-                continue;
+                case FieldKind.NonCloned:
+                    field.SetValue(target, plan.EmptyValue);
+                    continue;
+                case FieldKind.Handler:
+                    field.SetValue(target, null);
+                    continue;
             }
 
             var value = field.GetValue(source);
@@ -206,20 +210,42 @@ internal static class SceneCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldPlan[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
-        var fields = new List<FieldInfo>();
+        var fields = new List<FieldPlan>();
         for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
             {
                 if (!f.IsInitOnly || !f.FieldType.IsValueType)
                 {
-                    fields.Add(f);
+                    fields.Add(PlanOf(f));
                 }
             }
         }
 
         return fields.ToArray();
     });
+
+    private static FieldPlan PlanOf(FieldInfo field)
+    {
+        if (field.IsDefined(typeof(NonClonedAttribute), inherit: false))
+        {
+            // A boxed value type is shared by every copy: SetValue unboxes it into the field.
+            return new FieldPlan(field, FieldKind.NonCloned, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+        }
+
+        return typeof(Delegate).IsAssignableFrom(field.FieldType)
+            ? new FieldPlan(field, FieldKind.Handler, null)
+            : new FieldPlan(field, FieldKind.Copied, null);
+    }
+
+    private enum FieldKind
+    {
+        Copied,
+        NonCloned,
+        Handler,
+    }
+
+    private sealed record FieldPlan(FieldInfo Field, FieldKind Kind, object? EmptyValue);
 }

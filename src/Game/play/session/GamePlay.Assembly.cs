@@ -258,24 +258,32 @@ public sealed partial class GamePlay
         ArgumentNullException.ThrowIfNull(holes);
         ArgumentNullException.ThrowIfNull(planks);
         var plankHoles = 0;
-        var outline = new List<Vector2>();
+
+        // Each plank's outline in world points, taken once: making a plank hole moves no plank,
+        // and piled boards ask every plank about every hole.
+        var outlines = new List<Vector2>[planks.Count];
+        for (var p = 0; p < planks.Count; p++)
+        {
+            var plank = planks[p];
+            var outline = outlines[p] = new List<Vector2>();
+            if (plank.GetComponent<PolygonCollider2D>() is { } collider)
+            {
+                foreach (var point in collider.Points)
+                {
+                    var world = collider.Transform.TransformPoint(new Vector3(point, 0f));
+                    outline.Add(new Vector2(world.X, world.Y));
+                }
+            }
+        }
+
         foreach (var hole in holes)
         {
             var at = hole.Transform.Position;
-            foreach (var plank in planks)
+            for (var p = 0; p < planks.Count; p++)
             {
-                outline.Clear();
-                if (plank.GetComponent<PolygonCollider2D>() is { } collider)
-                {
-                    foreach (var point in collider.Points)
-                    {
-                        var world = collider.Transform.TransformPoint(new Vector3(point, 0f));
-                        outline.Add(new Vector2(world.X, world.Y));
-                    }
-                }
-
+                var plank = planks[p];
                 var item = PlankOf(plank);
-                if (PolygonMath.Contains(outline, BoardMath.Xy(at)))
+                if (PolygonMath.Contains(outlines[p], BoardMath.Xy(at)))
                 {
                     if (++plankHoles > maxPlankHoles)
                     {
