@@ -166,24 +166,17 @@ public sealed class PersistentStore
         }
     }
 
-    // At most one byte past the limit is read, whatever the file claims its length is (a device
-    // or a growing file planted under the name has none that can be trusted).
+    // No more than the limit is read, whatever the file claims its length is (a device or a
+    // growing file planted under the name has none that can be trusted).
     private static byte[]? ReadCapped(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        using var bytes = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while ((n = stream.Read(chunk)) > 0)
+        try
         {
-            if (bytes.Length + n > StoreFile.MaxBytes)
-            {
-                return null;
-            }
-
-            bytes.Write(chunk, 0, n);
+            return BoundedFile.ReadAllBytes(path, StoreFile.MaxBytes);
         }
-
-        return bytes.ToArray();
+        catch (FileTooLargeException)
+        {
+            return null;
+        }
     }
 }
