@@ -1,4 +1,3 @@
-using Boltfall.Game.Tests.Level;
 using Boltfall.Play.Session;
 
 namespace Boltfall.Game.Tests.Board;

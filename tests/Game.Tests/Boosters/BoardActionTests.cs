@@ -1,7 +1,6 @@
 using System.Numerics;
 using Boltfall.Engine.Physics;
 using Boltfall.Engine.Rendering;
-using Boltfall.Game.Tests.Board;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;

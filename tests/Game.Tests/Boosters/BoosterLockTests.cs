@@ -1,7 +1,5 @@
 using System.Numerics;
 using Boltfall.Engine.Host;
-using Boltfall.Game.Tests.Play;
-using Boltfall.Game.Tests.Tutorial;
 using Boltfall.Play.Boosters;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;

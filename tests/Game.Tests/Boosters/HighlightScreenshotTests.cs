@@ -1,6 +1,5 @@
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Storage;
-using Boltfall.Game.Tests.Host;
 
 namespace Boltfall.Game.Tests.Boosters;
 
@@ -108,7 +107,7 @@ public sealed class HighlightScreenshotTests : IClassFixture<RestartReport>, ICl
     {
         // A drawn plank centred at (540, 810), its smooth edge about 118 either side and 74 above
         // and below, carrying a lightning piece (whose bolt is yellow itself) in its middle.
-        var image = Shoot(armed ? "drawn-armed" : "drawn", "Release", armed ? 658 : null, data => SavedBoards.DrawnPlankHighlightTests.Prepare(data, piece: 1));
+        var image = Shoot(armed ? "drawn-armed" : "drawn", "Release", armed ? 658 : null, data => DrawnPlankBoard.Prepare(data, piece: 1));
 
         var ring = image.Count(540, 735, 60, 3, Glow) + image.Count(540, 884, 60, 3, Glow)
                    + image.Count(421, 810, 3, 20, Glow) + image.Count(658, 810, 3, 20, Glow);

@@ -3,7 +3,6 @@ using Boltfall.Content.Terms;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Platform.Localisation;
 using Boltfall.Engine.Rendering;
-using Boltfall.Game.Tests.Foundation;
 
 namespace Boltfall.Game.Tests.Content;
 

@@ -3,7 +3,6 @@ using Boltfall.Content.Board;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
-using Boltfall.Game.Tests.Foundation;
 
 namespace Boltfall.Game.Tests.Content;
 

@@ -1,5 +1,4 @@
 using Boltfall.Engine.Platform.Ads;
-using Boltfall.Game.Tests.Foundation;
 using Boltfall.Play.Data;
 
 namespace Boltfall.Game.Tests.Data;

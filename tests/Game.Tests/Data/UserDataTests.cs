@@ -1,5 +1,4 @@
 using Boltfall.Engine.Storage;
-using Boltfall.Game.Tests.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Tables;
 

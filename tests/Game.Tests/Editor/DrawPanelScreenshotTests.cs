@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Boltfall.Engine.Host;
-using Boltfall.Game.Tests.Host;
 
 namespace Boltfall.Game.Tests.Editor;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Boltfall.Engine.Physics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Level;
 using Boltfall.Play.Board;
 using Boltfall.Play.Session;
 using Boltfall.Tables;

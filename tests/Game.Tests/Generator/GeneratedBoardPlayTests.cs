@@ -1,6 +1,4 @@
 using Boltfall.Engine.Host;
-using Boltfall.Game.Tests.Level;
-using Boltfall.Game.Tests.Play;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Xunit.Abstractions;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Level;
 using Boltfall.Play.Board;
 using Boltfall.Play.Session;
 using Boltfall.Tables;

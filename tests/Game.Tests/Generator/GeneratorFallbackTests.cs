@@ -1,5 +1,4 @@
 using System.Numerics;
-using Boltfall.Game.Tests.Level;
 using Boltfall.Play.Session;
 using Boltfall.Tables;
 using LevelBuilder = Boltfall.Play.Level.Level;

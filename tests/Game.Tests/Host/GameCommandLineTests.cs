@@ -1,7 +1,6 @@
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Input;
 using Boltfall.Foundation;
-using Boltfall.Game.Tests.Startup;
 
 namespace Boltfall.Game.Tests.Host;
 

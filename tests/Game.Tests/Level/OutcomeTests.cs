@@ -161,7 +161,7 @@ public sealed class OutcomeTests
     {
         // The first level's tutorial lies over the board and keeps it running (see and click), so
         // the fail panel opens over the tutorial and the blocked board goes on being checked.
-        using var game = SavedBoards.SavedBoardGame.Start(waitForBoard: false);
+        using var game = SavedBoardGame.Start(waitForBoard: false);
         game.Driver.WaitUntil(() => BoardRun.TopPanel() == TutorialGuide.TutorialPanelName && GamePlay.HoleList.Count > 1, 300, "the first level's tutorial never showed");
         var free = GamePlay.HoleList[^1];
         GamePlay.HoleList.Remove(free);

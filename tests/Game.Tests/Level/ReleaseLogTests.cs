@@ -1,7 +1,5 @@
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Logging;
-using Boltfall.Game.Tests.Play;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Foundation;

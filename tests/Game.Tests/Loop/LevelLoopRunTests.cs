@@ -1,9 +1,6 @@
 using Boltfall.Engine.Loop;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
-using Boltfall.Game.Tests.Play;
-using Boltfall.Game.Tests.Startup;
-using Boltfall.Game.Tests.Tutorial;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI.Panels;

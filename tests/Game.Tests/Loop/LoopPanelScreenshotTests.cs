@@ -1,11 +1,10 @@
 using Boltfall.Content;
 using Boltfall.Engine.Host;
-using Boltfall.Game.Tests.Host;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
-using static Boltfall.Game.Tests.Host.ShotColours;
+using static Boltfall.Testing.Game.Shots.ShotColours;
 
 namespace Boltfall.Game.Tests.Loop;
 

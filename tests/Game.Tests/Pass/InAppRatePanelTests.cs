@@ -3,7 +3,6 @@ using Boltfall.Engine.Logging;
 using Boltfall.Engine.Platform.Overlays;
 using Boltfall.Engine.Platform.Review;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Loop;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;

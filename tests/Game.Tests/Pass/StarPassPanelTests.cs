@@ -3,8 +3,6 @@ using Boltfall.Engine.Input;
 using Boltfall.Engine.Loop;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
-using Boltfall.Game.Tests.Loop;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Services;

@@ -1,7 +1,6 @@
 using Boltfall.Engine.Loop;
 using Boltfall.Engine.Logging;
 using Boltfall.Engine.Storage;
-using Boltfall.Game.Tests.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Play.Startup;
 using Boltfall.Services;

@@ -1,5 +1,4 @@
 using Boltfall.Engine.Loop;
-using Boltfall.Game.Tests.Play;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Xunit.Abstractions;

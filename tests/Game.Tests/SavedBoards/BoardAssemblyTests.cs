@@ -3,7 +3,6 @@ using Boltfall.Engine.Physics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Rendering.Shapes;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Board;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 

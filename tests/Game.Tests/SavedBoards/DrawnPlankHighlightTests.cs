@@ -16,30 +16,9 @@ public sealed class DrawnPlankHighlightTests
 {
     private const string HammerButton = "Canvas/LevelPanel/Bottom/Booster/BtnHammer";
 
-    /// <summary>Level 4's first board: a drawn plank on two screws carrying <paramref name="piece"/>, and two free holes.</summary>
-    internal static void Prepare(string folder, int piece)
-    {
-        var store = new PersistentStore(folder);
-        store.SetInt("Level", 4);
-        store.SetInt("Hammer", 2);
-        foreach (var booster in new[] { "Screwdriver", "Drill", "Hammer" })
-        {
-            store.SetInt("Is" + booster + "Tutorial", 1);
-        }
-
-        store.Flush();
-        SavedBoardGame.WriteLevelData(folder, Designs.Board(
-            "4-1",
-            Designs.BoardHole(-50, 150),
-            Designs.BoardHole(50, 150),
-            Designs.BoardHole(-250, -300, screw: false),
-            Designs.BoardHole(250, -300, screw: false),
-            Designs.DrawnPlank(2, Designs.World(0, 150), piece)));
-    }
-
     private static SavedBoardGame OnTheBoard(int piece)
     {
-        var game = SavedBoardGame.Start(folder => Prepare(folder, piece), waitForBoard: false);
+        var game = SavedBoardGame.Start(folder => DrawnPlankBoard.Prepare(folder, piece), waitForBoard: false);
         game.Driver.WaitUntil(() => UIManager.Existing?.GetPanelNameAt(0) == "MainPanel", 400, "the main panel never showed");
 
         // Past the main panel's entrance, as a player's first tap would be.

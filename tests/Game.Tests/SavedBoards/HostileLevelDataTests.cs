@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Boltfall.Game.Tests.Host;
 using Boltfall.Play.Data;
 
 namespace Boltfall.Game.Tests.SavedBoards;

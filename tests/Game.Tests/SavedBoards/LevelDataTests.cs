@@ -1,6 +1,5 @@
 using System.Numerics;
 using Boltfall.Engine.Storage;
-using Boltfall.Game.Tests.Play;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;

@@ -4,8 +4,6 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
-using Boltfall.Game.Tests.Content;
-using Boltfall.Game.Tests.Host;
 using Boltfall.Play.Board;
 
 namespace Boltfall.Game.Tests.SavedBoards;

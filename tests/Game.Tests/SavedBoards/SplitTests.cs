@@ -2,8 +2,6 @@ using System.Numerics;
 using Boltfall.Engine.Physics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Board;
-using Boltfall.Game.Tests.Foundation;
 using Boltfall.Play.Board;
 
 namespace Boltfall.Game.Tests.SavedBoards;

@@ -2,7 +2,6 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Platform.Ads;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
-using Boltfall.Game.Tests.Loop;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
@@ -64,12 +63,12 @@ public sealed class AdBreakClockTests
     [Fact]
     public void TheClockWaitsWhileAnAdvertHolesAdvertisementCoversTheLevel()
     {
-        using var run = Level.BoardRun.Start(2, new HostOptions { AdSimulation = HeadlessDriver.QuickAds with { RewardedSeconds = 6f } });
+        using var run = BoardRun.Start(2, new HostOptions { AdSimulation = HeadlessDriver.QuickAds with { RewardedSeconds = 6f } });
         run.Build(4);
         var platform = run.Driver.Platform;
         run.Driver.WaitUntil(() => platform.Ads.IsRewardedReady(platform.AdUnits.RewardedId), 200, "no rewarded advertisement loaded");
-        var advert = Level.BoardRun.FreeHoles().First(Level.BoardRun.IsAdvert).Transform.LocalPosition;
-        var screw = Level.BoardRun.Screws().First(s => s.Sprite == ScrewItem.PlainSeated && !GamePlay.LockHoleList.Contains(s.Hole)).Hole.Transform.LocalPosition;
+        var advert = BoardRun.FreeHoles().First(BoardRun.IsAdvert).Transform.LocalPosition;
+        var screw = BoardRun.Screws().First(s => s.Sprite == ScrewItem.PlainSeated && !GamePlay.LockHoleList.Contains(s.Hole)).Hole.Transform.LocalPosition;
 
         // A screw taken to the advert hole asks for its advertisement.
         run.TapAndWait(screw.X, screw.Y);

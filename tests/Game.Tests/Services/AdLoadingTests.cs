@@ -117,7 +117,7 @@ public sealed class AdLoadingTests : IDisposable
     [Fact]
     public void AMissingServiceFailsAtCreationNamingIt()
     {
-        using var frames = new Foundation.FrameDriver();
+        using var frames = new FrameDriver();
         var error = Assert.Throws<InvalidOperationException>(() => AdController.Create());
         Assert.Contains(nameof(IAdService), error.Message);
         Assert.Null(AdController.Instance);

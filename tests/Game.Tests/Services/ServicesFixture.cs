@@ -5,7 +5,6 @@ using Boltfall.Engine.Platform.Attribution;
 using Boltfall.Engine.Platform.Messaging;
 using Boltfall.Engine.Platform.RemoteConfiguration;
 using Boltfall.Engine.Platform.Toasts;
-using Boltfall.Game.Tests.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Services;
 using Boltfall.Tables;

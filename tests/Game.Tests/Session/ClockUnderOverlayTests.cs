@@ -1,7 +1,4 @@
 using Boltfall.Engine.UI;
-using Boltfall.Game.Tests.Ready;
-using Boltfall.Game.Tests.Startup;
-using Boltfall.Game.Tests.Tutorial;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI;

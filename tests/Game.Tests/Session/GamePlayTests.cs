@@ -2,8 +2,6 @@ using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
-using Boltfall.Game.Tests.Board;
-using Boltfall.Game.Tests.Foundation;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;

@@ -3,7 +3,6 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Scene;
 using Boltfall.Foundation;
 using Boltfall.Engine.UI;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI;

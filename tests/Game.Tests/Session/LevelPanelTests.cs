@@ -3,8 +3,6 @@ using Boltfall.Engine.Host;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
-using Boltfall.Game.Tests.Startup;
-using Boltfall.Game.Tests.UI;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI;

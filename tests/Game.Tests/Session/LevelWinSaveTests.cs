@@ -1,6 +1,5 @@
 using Boltfall.Engine.Host;
 using Boltfall.Engine.Storage;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.UI.Panels;

@@ -4,8 +4,6 @@ using Boltfall.Engine.Scene;
 using Boltfall.Engine.Storage;
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
-using Boltfall.Game.Tests.Play;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 using Boltfall.Tables;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Boltfall.Engine.Rendering;
 using Boltfall.Engine.Scene;
-using Boltfall.Game.Tests.Play;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.Tables;
 using Boltfall.UI.Panels;

@@ -1,7 +1,5 @@
 using Boltfall.Engine.Loop;
 using Boltfall.Engine.Storage;
-using Boltfall.Game.Tests.Play;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.Play.Session;
 

@@ -1,6 +1,5 @@
 using Boltfall.Engine.Host;
-using Boltfall.Game.Tests.Host;
-using static Boltfall.Game.Tests.Host.ShotColours;
+using static Boltfall.Testing.Game.Shots.ShotColours;
 
 namespace Boltfall.Game.Tests.Tutorial;
 

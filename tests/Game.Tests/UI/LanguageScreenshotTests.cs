@@ -1,5 +1,4 @@
 using Boltfall.Engine.Host;
-using Boltfall.Game.Tests.Host;
 
 namespace Boltfall.Game.Tests.UI;
 

@@ -2,7 +2,6 @@ using Boltfall.Content;
 using Boltfall.Engine.Host;
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.Tables;
 using Boltfall.UI;

@@ -1,7 +1,6 @@
 using Boltfall.Engine.Platform;
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
-using Boltfall.Game.Tests.Startup;
 using Boltfall.Play.Data;
 using Boltfall.UI.Panels;
 

@@ -2,7 +2,6 @@ using Boltfall.Engine.Logging;
 using Boltfall.Engine.Scene;
 using Boltfall.Engine.UI;
 using Boltfall.Foundation;
-using Boltfall.Game.Tests.Foundation;
 using Boltfall.UI;
 
 namespace Boltfall.Game.Tests.UI;

@@ -89,6 +89,9 @@ public sealed partial class XvfbDisplay : IDisposable
         {
             throw new InvalidOperationException("Could not set DISPLAY for this process.");
         }
+
+        // The software renderer would start a thread per core; tests run side by side share them.
+        SetEnvironment("LP_NUM_THREADS", "2", 0);
     }
 
     public void Dispose()
