@@ -123,7 +123,8 @@ public sealed partial class XvfbDisplay : IDisposable
                 continue;
             }
 
-            var server = Process.Start(new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            // No reset when the last window closes: a server resetting refuses whoever connects meanwhile.
+            var server = Process.Start(new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1280x1024x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
