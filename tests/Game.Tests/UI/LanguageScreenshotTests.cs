@@ -8,20 +8,43 @@ namespace Boltfall.Game.Tests.UI;
 /// DejaVu folder), its last frame saved and the white ink of the play button's word and of the
 /// level card's title measured. Screen points are logical pixels from the top left.
 /// </summary>
-public sealed class LanguageScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IDisposable
+public sealed class LanguageScreenshotTests : IClassFixture<RestartReport>, IClassFixture<XvfbDisplay>, IClassFixture<LanguageScreenshotTests.SharedShots>, IDisposable
 {
     // The play button's word and the title on the level card.
     private static readonly (int X, int Y, int HalfWidth, int HalfHeight) PlayWord = (540, 1525, 280, 70);
     private static readonly (int X, int Y, int HalfWidth, int HalfHeight) CardTitle = (540, 1075, 190, 45);
 
     private readonly XvfbDisplay _display;
+    private readonly SharedShots _shared;
     private readonly string _scratch = Directory.CreateTempSubdirectory("boltfall-language-screens-").FullName;
 
-    public LanguageScreenshotTests(XvfbDisplay display) => _display = display;
+    public LanguageScreenshotTests(XvfbDisplay display, SharedShots shared)
+    {
+        _display = display;
+        _shared = shared;
+    }
 
     public void Dispose() => Directory.Delete(_scratch, recursive: true);
 
-    private sealed record Shot(PngImage Image, string Log);
+    public sealed record Shot(PngImage Image, string Log);
+
+    /// <summary>
+    /// The English home screen every language is told apart from: one game for the class, since
+    /// the tests only look at it.
+    /// </summary>
+    public sealed class SharedShots
+    {
+        private readonly Lock _gate = new();
+        private Task<Shot>? _english;
+
+        public Task<Shot> English(Func<Shot> shoot)
+        {
+            lock (_gate)
+            {
+                return _english ??= Task.Run(shoot);
+            }
+        }
+    }
 
     /// <summary>The home screen at level 7 with <paramref name="language"/> asked for (null: none) under the locale <paramref name="locale"/>.</summary>
     private Shot Shoot(string name, string? language, string locale = "C.UTF-8", bool latinFontsOnly = false)
@@ -91,7 +114,7 @@ public sealed class LanguageScreenshotTests : IClassFixture<RestartReport>, ICla
     {
         // Korean is not asked for: the locale decides, as a phone's language would. The two
         // games are their own processes with their own folders, shot side by side.
-        var shots = await Task.WhenAll(Task.Run(() => Shoot("en", "en")), Task.Run(() => Shoot(expected, asked, locale)));
+        var shots = await Task.WhenAll(_shared.English(() => Shoot("en", "en")), Task.Run(() => Shoot(expected, asked, locale)));
         var (english, shot) = (shots[0], shots[1]);
 
         Assert.DoesNotContain("showing English", shot.Log);

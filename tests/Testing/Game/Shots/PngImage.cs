@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Boltfall.Testing.Game.Shots;
 
 /// <summary>Reads 8-bit RGB and RGBA PNG files (what the screenshot writes), enough to look at pixels.</summary>
-internal sealed class PngImage
+public sealed class PngImage
 {
     private PngImage(int width, int height, byte[] rgba)
     {
