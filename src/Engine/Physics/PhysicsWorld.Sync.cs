@@ -116,6 +116,13 @@ public sealed partial class PhysicsWorld
         _colliders.Remove(collider);
         if (!_disposed)
         {
+            if (collider.Attached is { IsRemoved: false, Rigid.IsDestroyed: true } going)
+            {
+                // The body's object goes too: removing the body whole ends each of its contacts
+                // once, where taking its fixtures one by one searches all its contacts for each.
+                RemoveBody(going);
+            }
+
             DetachFixtures(collider, grace: false);
             if (collider.OwnBody is not null)
             {
