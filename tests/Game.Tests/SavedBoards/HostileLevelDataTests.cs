@@ -27,7 +27,7 @@ public sealed class HostileLevelDataTests : IDisposable
         { "an outline of 20000 points", "outline points, more than the 1024" },
         { "a position of 3e38", "lies outside the play area" },
         { "a scale of 1e30", "is outside 0.05 to 20" },
-        { "holes over piled planks", "more than the 400 times" },
+        { "holes over piled planks", "more than the 200 times" },
         { "an 81 MB file", "larger than 16 MB" },
     };
 
