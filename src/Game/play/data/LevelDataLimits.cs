@@ -33,7 +33,7 @@ public static class LevelDataLimits
     /// <summary>
     /// Holes of planks: each time a board hole lies over a plank the plank gets a hole of its
     /// own. A real board has a few under each screw; piled holes over piled planks would have
-    /// holes times planks. The built-in boards have a few dozen.
+    /// holes times planks. The built-in boards stay well under this.
     /// </summary>
     public const int MaxPlankHoles = 200;
 

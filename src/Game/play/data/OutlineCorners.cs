@@ -6,9 +6,10 @@ namespace Boltfall.Play.Data;
 public static class OutlineCorners
 {
     /// <summary>
-    /// Corners of <paramref name="outline"/> that turn against its winding: the physics splits the
-    /// outline into convex shapes at these, so they, not the points, say how many shapes a plank
-    /// becomes. A convex outline has none; one without area counts none (it is refused elsewhere).
+    /// Corners of <paramref name="outline"/> that turn against its winding. The physics splits an
+    /// outline into convex shapes at these (and long ones into shapes of a few points), so they
+    /// say most of how many shapes a plank becomes. A convex outline has none; one without area
+    /// counts none (it is refused elsewhere).
     /// </summary>
     public static int CountConcave(ReadOnlySpan<Vector2> outline)
     {
