@@ -41,7 +41,7 @@ public static class LevelDataBenchmark
             SavedBoardFile.Write(file, LimitDesigns.WorstFile("1-1", board));
             Console.WriteLine($"level-data: file of {new FileInfo(file).Length / 1048576.0:F1} MB (limit {LevelDataLimits.MaxFileBytes / 1048576} MB); design 1-1: "
                               + $"{board.Count(r => r.IsPlank)} planks, {board.Count(r => !r.IsPlank)} holes, {board.Count(r => !r.IsPlank && !r.notScrew)} screws, "
-                              + $"{board.Where(r => r.IsPlank).Sum(r => r.polygonColliderList!.Length)} outline points, drawn lines of {LevelDataLimits.MaxLinePoints} points");
+                              + $"{board.Where(r => r.IsPlank).Sum(r => r.polygonColliderList!.Length)} outline points with {board.Where(r => r.IsPlank).Sum(r => OutlineCorners.CountConcave(r.polygonColliderList))} concave corners, drawn lines of {LevelDataLimits.MaxLinePoints} points");
 
             var t0 = Stopwatch.GetTimestamp();
             var read = SavedBoardFile.Read(file);

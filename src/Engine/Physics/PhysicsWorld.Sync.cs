@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Shape> _shapeScratch = new();
     private QueryReportFixtureDelegate? _wakeTouched;
+    private bool _anySleeping = true;
     private readonly Action<SceneObject> _layerChanged;
     private long _nextOrder;
     private bool _structureDirty = true;
@@ -116,6 +117,13 @@ public sealed partial class PhysicsWorld
         _colliders.Remove(collider);
         if (!_disposed)
         {
+            if (collider.Attached is { IsRemoved: false, Rigid.IsDestroyed: true } going)
+            {
+                // The body's object goes too: removing the body whole ends each of its contacts
+                // once, where taking its fixtures one by one searches all its contacts for each.
+                RemoveBody(going);
+            }
+
             DetachFixtures(collider, grace: false);
             if (collider.OwnBody is not null)
             {
@@ -682,6 +690,7 @@ public sealed partial class PhysicsWorld
 
     private void RefreshColliders()
     {
+        _anySleeping = AnyBodySleeping();
         foreach (var collider in _colliders)
         {
             var body = collider.Attached;
@@ -960,11 +969,33 @@ public sealed partial class PhysicsWorld
             return true;
         };
         Wake(fixture.Body);
+        if (!_anySleeping)
+        {
+            // Nothing to wake: a pile of new shapes would otherwise ask about each other over and over.
+            return;
+        }
+
         for (var child = 0; child < fixture.Shape.ChildCount; child++)
         {
             fixture.GetAABB(out var box, child);
             _native.QueryAABB(_wakeTouched, ref box);
         }
+    }
+
+    // Whether a body that could move sleeps. Nothing steps while colliders are refreshed, so it
+    // holds for the whole refresh (waking only makes it less true).
+    private bool AnyBodySleeping()
+    {
+        foreach (var body in _bodies)
+        {
+            var native = body.Native;
+            if (!body.IsRemoved && native.BodyType != BodyType.Static && native.Enabled && !native.Awake)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Wake(Body? body)

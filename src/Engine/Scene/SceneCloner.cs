@@ -21,10 +21,11 @@ internal static class SceneCloner
     private static readonly FieldInfo[] BaseFieldsToSkip = typeof(Component)
         .GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
 
-    public static SceneObject Clone(SceneObject original)
+    /// <summary>A copy of <paramref name="original"/>'s subtree without <paramref name="leaveOut"/>'s, which counts as outside it.</summary>
+    public static SceneObject Clone(SceneObject original, SceneObject? leaveOut = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(original, map);
+        var copy = CloneTree(original, map, leaveOut);
         foreach (var (source, target) in map)
         {
             if (source is Component sc && target is Component tc && source is not Transform)
@@ -42,11 +43,11 @@ internal static class SceneCloner
         }
 
         // Transforms reset their hierarchy in OnCloned; rebuild it now.
-        RelinkChildren(original, copy, map);
+        RelinkChildren(original, copy, map, leaveOut);
         return copy;
     }
 
-    private static SceneObject CloneTree(SceneObject source, Dictionary<object, object> map)
+    private static SceneObject CloneTree(SceneObject source, Dictionary<object, object> map, SceneObject? leaveOut)
     {
         var copy = new SceneObject(source.Name, null, source.Transform is RectTransform);
         copy.Layer = source.Layer;
@@ -70,20 +71,28 @@ internal static class SceneCloner
 
         foreach (var child in source.Transform.Children)
         {
-            CloneTree(child.Owner, map);
+            if (!ReferenceEquals(child.Owner, leaveOut))
+            {
+                CloneTree(child.Owner, map, leaveOut);
+            }
         }
 
         return copy;
     }
 
-    private static void RelinkChildren(SceneObject source, SceneObject copy, Dictionary<object, object> map)
+    private static void RelinkChildren(SceneObject source, SceneObject copy, Dictionary<object, object> map, SceneObject? leaveOut)
     {
         copy.Transform.ClearChildrenForClone();
         foreach (var child in source.Transform.Children)
         {
+            if (ReferenceEquals(child.Owner, leaveOut))
+            {
+                continue;
+            }
+
             var childCopy = (SceneObject)map[child.Owner];
             copy.Transform.AddChildInternal(childCopy.Transform);
-            RelinkChildren(child.Owner, childCopy, map);
+            RelinkChildren(child.Owner, childCopy, map, leaveOut);
         }
     }
 

@@ -390,7 +390,15 @@ public sealed class SceneObject
     /// put under <paramref name="parent"/> keeping the original's local placement (or its world
     /// placement with <paramref name="worldPositionStays"/>).
     /// </summary>
-    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false) =>
+        Instantiate(original, parent, worldPositionStays, leaveOut: null);
+
+    /// <summary>
+    /// As <see cref="Instantiate(SceneObject, Transform?, bool)"/>, copying the subtree as if
+    /// <paramref name="leaveOut"/> (a descendant of the original, or null) were not in it: cheaper
+    /// than copying it and destroying the copy. References into it stay on the original.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, bool worldPositionStays, SceneObject? leaveOut)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed)
@@ -398,8 +406,13 @@ public sealed class SceneObject
             throw new InvalidOperationException($"Cannot copy destroyed '{original.Name}'.");
         }
 
+        if (ReferenceEquals(leaveOut, original))
+        {
+            throw new ArgumentException($"Cannot leave '{original.Name}' out of its own copy.", nameof(leaveOut));
+        }
+
         var world = parent?.Owner.World ?? World.CurrentOrNull;
-        var copy = SceneCloner.Clone(original);
+        var copy = SceneCloner.Clone(original, leaveOut);
         copy.Name = original.Name + "(Clone)";
         world?.AttachNewRoot(copy, parent, worldPositionStays, original.Transform);
         return copy;

@@ -52,6 +52,27 @@ public sealed class HierarchyTests : IDisposable
     }
 
     [Fact]
+    public void CopyWithoutADescendantHasTheRestInOrderAndPointsIntoTheLeftOutPartOnTheOriginal()
+    {
+        var template = SceneObject.CreateTemplate("Hole");
+        Child(template, "check");
+        var screw = Child(template, "screw");
+        var image = Child(screw, "image");
+        var screwHolder = image.AddComponent<Holder>();
+        Child(template, "mark");
+        var holder = template.AddComponent<Holder>();
+        holder.Target = image;
+
+        var copy = SceneObject.Instantiate(template, new SceneObject("LevelBg").Transform, worldPositionStays: false, leaveOut: screw);
+
+        Assert.Equal(["check", "mark"], copy.Transform.Children.Select(c => c.Owner.Name));
+        Assert.Same(image, copy.GetComponent<Holder>()!.Target);
+        Assert.Equal(["check", "screw", "mark"], template.Transform.Children.Select(c => c.Owner.Name));
+        Assert.Equal(0, screwHolder.Awakes);
+        Assert.Throws<ArgumentException>(() => SceneObject.Instantiate(template, null, false, leaveOut: template));
+    }
+
+    [Fact]
     public void DestroyedObjectLeavesAtOnceAndComparesEqualToNone()
     {
         var parent = new SceneObject("parent");

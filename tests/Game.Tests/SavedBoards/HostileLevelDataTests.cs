@@ -24,9 +24,10 @@ public sealed class HostileLevelDataTests : IDisposable
         { "20000 holes at one point", "20004 holes, more than the 160" },
         { "300 stacked planks", "301 planks, more than the 40" },
         { "an outline of 20000 points", "outline points, more than the 1024" },
+        { "20 stars of 20 inner corners", "400 concave outline corners, more than the 384" },
         { "a position of 3e38", "lies outside the play area" },
         { "a scale of 1e30", "is outside 0.05 to 20" },
-        { "holes over piled planks", "more than the 400 times" },
+        { "holes over piled planks", "more than the 200 times" },
         { "an 81 MB file", "larger than 16 MB" },
     };
 
@@ -84,6 +85,7 @@ public sealed class HostileLevelDataTests : IDisposable
             "20000 holes at one point" => Enumerable.Range(0, 20000).Select(_ => Designs.Hole(0, 0)),
             "300 stacked planks" => Enumerable.Range(0, 300).Select(_ => Designs.Straight(0, 0, 1f)),
             "an outline of 20000 points" => [Designs.SpritePlank(1, 0, Vector3.Zero, Vector3.Zero, Vector3.One, outline: Circle(20000))],
+            "20 stars of 20 inner corners" => Enumerable.Range(0, 20).Select(_ => Designs.SpritePlank(1, 0, Vector3.Zero, Vector3.Zero, Vector3.One, outline: Star(40))),
             "a position of 3e38" => [Designs.SpritePlank(1, 0, new Vector3(3e38f, 0, 0), Vector3.Zero, Vector3.One)],
             "a scale of 1e30" => [Designs.SpritePlank(1, 0, Vector3.Zero, Vector3.Zero, new Vector3(1e30f, 1f, 1f))],
             "holes over piled planks" => Enumerable.Range(0, 30).Select(_ => Designs.Straight(0, 0, 1f)).Concat(Enumerable.Range(0, 100).Select(_ => Designs.Hole(0, 0))),
@@ -91,6 +93,9 @@ public sealed class HostileLevelDataTests : IDisposable
         };
         SavedBoardFile.Write(path, Designs.Board("1-1", Designs.Playable().Concat(extra).ToArray()));
     }
+
+    private static Vector2[] Star(int n) =>
+        Enumerable.Range(0, n).Select(i => (i % 2 == 0 ? 90f : 60f) * new Vector2(MathF.Cos(2 * MathF.PI * i / n), MathF.Sin(2 * MathF.PI * i / n))).ToArray();
 
     private static Vector2[] Circle(int n) =>
         Enumerable.Range(0, n).Select(i => new Vector2(90f * MathF.Cos(2 * MathF.PI * i / n), 45f * MathF.Sin(2 * MathF.PI * i / n))).ToArray();

@@ -81,14 +81,9 @@ public sealed class PlankItem : Component
     {
         ArgumentNullException.ThrowIfNull(hole);
         var screw = BoardMath.Child(hole, BoardPaths.ScrewName);
-        var plankHole = SceneObject.Instantiate(hole, Transform, worldPositionStays: true);
 
-        // The copied screw is no screw of the board.
-        var copiedScrew = BoardMath.Child(plankHole, BoardPaths.ScrewName);
-        if (copiedScrew is not null)
-        {
-            SceneObject.Destroy(copiedScrew);
-        }
+        // The screw stays the board's: a copy of it would be no screw of the board.
+        var plankHole = SceneObject.Instantiate(hole, Transform, worldPositionStays: true, leaveOut: screw);
 
         if (screw is not null)
         {

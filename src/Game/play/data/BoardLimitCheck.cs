@@ -14,7 +14,7 @@ public static class BoardLimitCheck
     public static string? FindCountFault(IReadOnlyList<SaveData?> records)
     {
         ArgumentNullException.ThrowIfNull(records);
-        int planks = 0, holes = 0, screws = 0, outlinePoints = 0;
+        int planks = 0, holes = 0, screws = 0, outlinePoints = 0, concaveCorners = 0;
         foreach (var record in records)
         {
             if (record is null)
@@ -26,6 +26,7 @@ public static class BoardLimitCheck
             {
                 planks++;
                 outlinePoints += record.polygonColliderList?.Length ?? 0;
+                concaveCorners += OutlineCorners.CountConcave(record.polygonColliderList);
             }
             else
             {
@@ -40,7 +41,8 @@ public static class BoardLimitCheck
         return Over(planks, LevelDataLimits.MaxPlanks, "planks")
                ?? Over(holes, LevelDataLimits.MaxHoles, "holes")
                ?? Over(screws, LevelDataLimits.MaxScrews, "screws")
-               ?? Over(outlinePoints, LevelDataLimits.MaxOutlinePointsOnBoard, "outline points");
+               ?? Over(outlinePoints, LevelDataLimits.MaxOutlinePointsOnBoard, "outline points")
+               ?? Over(concaveCorners, LevelDataLimits.MaxConcaveCornersOnBoard, "concave outline corners");
     }
 
     /// <summary>Why a record's numbers lie outside the limits, or null. Its numbers must be finite.</summary>

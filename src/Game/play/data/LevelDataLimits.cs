@@ -33,9 +33,9 @@ public static class LevelDataLimits
     /// <summary>
     /// Holes of planks: each time a board hole lies over a plank the plank gets a hole of its
     /// own. A real board has a few under each screw; piled holes over piled planks would have
-    /// holes times planks.
+    /// holes times planks. The built-in boards stay well under this.
     /// </summary>
-    public const int MaxPlankHoles = 400;
+    public const int MaxPlankHoles = 200;
 
     /// <summary>Points of a plank's collider outline; traced picture outlines have at most 72.</summary>
     public const int MaxOutlinePoints = 128;
@@ -45,6 +45,14 @@ public static class LevelDataLimits
     /// for the physics, and pieces of piled planks all meet each other: this bounds that work.
     /// </summary>
     public const int MaxOutlinePointsOnBoard = 1024;
+
+    /// <summary>
+    /// Concave corners of the outlines of all the planks of a board (see
+    /// <see cref="OutlineCorners.CountConcave"/>): the physics splits an outline at each, so these
+    /// set how many shapes piled planks make and how many contacts they meet in. The most jagged
+    /// catalogue picture has 28; twelve of it fit, and a convex plank counts none.
+    /// </summary>
+    public const int MaxConcaveCornersOnBoard = 384;
 
     /// <summary>Points of a drawn plank's line (the editor puts one every 0.2 world units, so a loop round its whole area has about 180).</summary>
     public const int MaxLinePoints = 256;

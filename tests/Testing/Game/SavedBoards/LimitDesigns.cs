@@ -7,21 +7,25 @@ namespace Boltfall.Testing.Game.SavedBoards;
 /// <summary>
 /// Level data at the limits of <see cref="LevelDataLimits"/>, built as the hardest a file may be
 /// and still be built: every count at its limit, every piece stacked on one spot (so each plank
-/// meets every other and each hole lies over every plank), outlines that are not convex (so the
-/// physics must split them) and drawn lines at their longest. Shared by the tests and the
-/// level-data benchmark.
+/// meets every other and each hole lies over every plank), outlines with as many points and
+/// concave corners as the board may have (the physics splits them at those) and drawn lines at
+/// their longest. Shared by the tests and the level-data benchmark.
 /// </summary>
 internal static class LimitDesigns
 {
     /// <summary>
     /// The hardest board the limits accept: sprite and drawn planks, holes and screws at their
-    /// limits, the board's outline points shared out among the planks, as many plank holes as
-    /// allowed.
+    /// limits, the board's outline points and concave corners shared out among the planks, as
+    /// many plank holes as allowed.
     /// </summary>
     public static SaveData[] WorstBoard() => WorstBoard(
-        LevelDataLimits.MaxPlanks, LevelDataLimits.MaxOutlinePointsOnBoard / LevelDataLimits.MaxPlanks / 2 * 2, LevelDataLimits.MaxLinePoints, LevelDataLimits.MaxHoles, LevelDataLimits.MaxScrews);
+        LevelDataLimits.MaxPlanks, LevelDataLimits.MaxOutlinePointsOnBoard, LevelDataLimits.MaxConcaveCornersOnBoard, LevelDataLimits.MaxLinePoints, LevelDataLimits.MaxHoles, LevelDataLimits.MaxScrews);
 
-    public static SaveData[] WorstBoard(int planks, int outlinePoints, int linePoints, int holes, int screws)
+    /// <summary>
+    /// As <see cref="WorstBoard()"/> with the board's <paramref name="outlinePoints"/> and
+    /// <paramref name="concaveCorners"/> shared out as evenly as they go.
+    /// </summary>
+    public static SaveData[] WorstBoard(int planks, int outlinePoints, int concaveCorners, int linePoints, int holes, int screws)
     {
         var records = new List<SaveData>();
         // As many holes over the whole pile as the plank-hole limit lets; the rest on a grid
@@ -57,8 +61,8 @@ internal static class LimitDesigns
                 color = i % 10,
                 order = i,
                 layer = BoardLayers.FirstPlankLayer,
-                linePoints = drawn ? Star(linePoints, 1.6f, 1.1f).Select(p => new Vector3(p, 0f)).ToArray() : [],
-                polygonColliderList = Star(outlinePoints, 160f, 110f),
+                linePoints = drawn ? Jagged(linePoints, linePoints / 2, 1.6f, 1.1f).Select(p => new Vector3(p, 0f)).ToArray() : [],
+                polygonColliderList = Jagged(Share(outlinePoints, planks, i), Share(concaveCorners, planks, i), 160f, 110f),
             });
         }
 
@@ -85,13 +89,17 @@ internal static class LimitDesigns
         return data;
     }
 
-    // A star of n points (n even) about the origin: a simple outline that is not convex.
-    private static Vector2[] Star(int n, float outer, float inner)
+    // Plank i's part of a board's total: the remainder goes to the first planks.
+    private static int Share(int total, int planks, int i) => total / planks + (i < total % planks ? 1 : 0);
+
+    // n points evenly round the origin, the first 2 × concave of them alternately out and in (each
+    // inner one a concave corner), the rest out: a simple outline (n at least 2 × concave).
+    private static Vector2[] Jagged(int n, int concave, float outer, float inner)
     {
         var points = new Vector2[n];
         for (var i = 0; i < n; i++)
         {
-            var r = i % 2 == 0 ? outer : inner;
+            var r = i < 2 * concave && i % 2 == 1 ? inner : outer;
             var a = 2 * MathF.PI * i / n;
             points[i] = new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
         }
