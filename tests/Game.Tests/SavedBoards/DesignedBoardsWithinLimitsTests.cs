@@ -1,7 +1,4 @@
 using Boltfall.Engine.Physics;
-using Boltfall.Game.Tests.Editor;
-using Boltfall.Game.Tests.Level;
-using Boltfall.Game.Tests.Tables;
 using Boltfall.Play.Board;
 using Boltfall.Play.Data;
 using Boltfall.Play.Editor;

@@ -1,6 +1,6 @@
 using Boltfall.Tables;
 
-namespace Boltfall.Game.Tests.Tables;
+namespace Boltfall.Testing.Game.Tables;
 
 /// <summary>One built-in board read back from the tables: its planks in build order and its holes.</summary>
 internal sealed class BuiltInBoard

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Boltfall.Tables;
 
-namespace Boltfall.Game.Tests.Tables;
+namespace Boltfall.Testing.Game.Tables;
 
 /// <summary>
 /// The area a plank of a built-in board covers, made from its style and hole points the way the level

@@ -12,7 +12,7 @@ using Boltfall.Services;
 using Boltfall.UI;
 using Boltfall.UI.Panels;
 
-namespace Boltfall.Game.Tests.Editor;
+namespace Boltfall.Testing.Game.Runs;
 
 /// <summary>
 /// The game run headless as a Debug build at <c>level</c>, on the drawing panel reached by a real
