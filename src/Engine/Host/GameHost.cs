@@ -261,7 +261,7 @@ public sealed class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         World.MakeCurrent();
         _backend.PollInput(World.Input);
-        World.RunFrame(_backend.FrameSeconds);
+        World.RunFrame(Options.FixedFrameSeconds ?? _backend.FrameSeconds);
         _backend.BeginDraw(World.Camera);
         SceneRenderer.Render(World, _backend.Commands);
         _backend.EndDraw();
