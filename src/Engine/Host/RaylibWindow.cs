@@ -174,7 +174,13 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var source = new Rectangle(0, 0, Rendering.Camera.LogicalWidth, -Rendering.Camera.LogicalHeight);
         var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+
+        // The target is opaque (its alpha always adds up to one), so blending it over the window
+        // gives the very same pixels, only after reading each one of them first.
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 

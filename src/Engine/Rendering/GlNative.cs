@@ -16,6 +16,7 @@ internal static partial class GlNative
     public const uint StencilBufferBit = 0x0400;
     public const uint Always = 0x0207;
     public const uint Equal = 0x0202;
+    public const uint Zero = 0x0000;
     public const uint Keep = 0x1E00;
     public const uint Increment = 0x1E02;
     public const uint Decrement = 0x1E03;

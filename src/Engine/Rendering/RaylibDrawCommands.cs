@@ -6,10 +6,11 @@ namespace Boltfall.Engine.Rendering;
 /// <summary>
 /// Draws through raylib's rlgl into the current render target (the 1080 x 1920 logical screen),
 /// mapping world units through the camera. Masks use the stencil buffer of the target: a mask's
-/// shape adds one where it is opaque (an alpha-testing shader drops the clear pixels) and
-/// drawing passes only where the count is zero. Clip rectangles use the scissor test. Silhouettes
-/// use a shader that keeps the texture's alpha and takes the colour from the tint, so an outline
-/// needs no copy of pixels that may already be gone from memory.
+/// shape adds one where it is opaque (an alpha-testing shader drops the clear pixels), drawing
+/// passes only where the count is zero, and ending a mask draws its shape again to take back
+/// what it added. Clip rectangles use the scissor test. Silhouettes use a shader that keeps the
+/// texture's alpha and takes the colour from the tint, so an outline needs no copy of pixels
+/// that may already be gone from memory.
 /// Needs a window's GL context; made and used by the window host only.
 /// </summary>
 internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
@@ -266,12 +267,12 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         _masks.RemoveAt(_masks.Count - 1);
         if (_masks.Count == 0)
         {
-            // Last one out: clearing is cheaper than drawing the shape again. The clear obeys the
-            // scissor box, so a clip is lifted for it.
+            // Last one out: its shape drawn again sets its counts back to zero. A clear would touch
+            // every pixel of the target, which a software renderer pays for in full. Only this
+            // shape can have left counts by now, so a clip is lifted for it.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
-            GlNative.StencilMask(0xFF);
-            GlNative.Clear(GlNative.StencilBufferBit);
+            DrawShape(shape, GlNative.Zero);
             GlNative.Disable(GlNative.StencilTest);
             ApplyClip();
             return;
