@@ -8,7 +8,8 @@ namespace Boltfall.Engine.Rendering;
 /// mapping world units through the camera. Masks use the stencil buffer of the target: a mask's
 /// shape adds one where it is opaque (an alpha-testing shader drops the clear pixels), drawing
 /// passes only where the count is zero, and ending a mask draws its shape again to take back
-/// what it added. Clip rectangles use the scissor test. Silhouettes use a shader that keeps the
+/// what it added. Plain colours (no texture) use a shader that skips the texture lookup, the
+/// larger part of a pixel's cost on a software renderer. Clip rectangles use the scissor test. Silhouettes use a shader that keeps the
 /// texture's alpha and takes the colour from the tint, so an outline needs no copy of pixels
 /// that may already be gone from memory.
 /// Needs a window's GL context; made and used by the window host only.
@@ -32,6 +33,19 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         }
         """;
 
+    // What the default shader gives with its 1 x 1 white texture, without looking the texture up:
+    // for plain colours that lookup is most of each pixel's cost on a software renderer.
+    private const string FlatFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse * fragColor;
+        }
+        """;
+
     private const string SilhouetteFragmentShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -52,15 +66,18 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     private readonly List<GpuTexture> _uploaded = new();
     private readonly Shader _maskShader;
     private readonly Shader _silhouetteShader;
+    private readonly Shader _flatShader;
     private Camera _camera = new();
     private int _targetHeight = Camera.LogicalHeight;
     private bool _drawingMaskShape;
     private bool _inSilhouette;
+    private bool _flat;
 
     public RaylibDrawCommands()
     {
         _maskShader = LoadFragmentShader(MaskFragmentShader);
         _silhouetteShader = LoadFragmentShader(SilhouetteFragmentShader);
+        _flatShader = LoadFragmentShader(FlatFragmentShader);
     }
 
     /// <summary>Starts a frame drawn through <paramref name="camera"/> into a target <paramref name="targetHeight"/> pixels high.</summary>
@@ -71,6 +88,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         _masks.Clear();
         _clips.Clear();
         _inSilhouette = false;
+        _flat = false;
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -92,6 +110,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             PopClip();
         }
 
+        ShadeFlat(false);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -102,6 +121,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             throw new ArgumentException("A quad needs four corners.", nameof(corners));
         }
 
+        ShadeFlat(texture is null);
         var id = TextureId(texture, out var w, out var h);
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (texture is not null)
@@ -132,6 +152,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             throw new ArgumentException("Triangle indices come in threes.", nameof(indices));
         }
 
+        ShadeFlat(texture is null);
         var id = TextureId(texture, out _, out _);
         var hasUvs = texture is not null && uvs.Length >= positions.Length;
 
@@ -174,6 +195,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             total += Vector2.Distance(points[n - 1], points[0]);
         }
 
+        ShadeFlat(true);
         var half = width * 0.5f;
         var segments = loop ? n : n - 1;
         Rlgl.CheckRenderBatchLimit(segments * 4);
@@ -212,6 +234,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             return;
         }
 
+        ShadeFlat(false);
         var pixelSize = size * _camera.PixelsPerUnit;
         var loaded = _fonts.Get(font, text, pixelSize, out var spacing);
         var utf8 = _fonts.Utf8(text);
@@ -288,6 +311,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             throw new InvalidOperationException("BeginSilhouette inside another silhouette.");
         }
 
+        ShadeFlat(false);
         _inSilhouette = true;
         if (!_drawingMaskShape)
         {
@@ -353,6 +377,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         _uploaded.Clear();
         Raylib.UnloadShader(_maskShader);
         Raylib.UnloadShader(_silhouetteShader);
+        Raylib.UnloadShader(_flatShader);
     }
 
     private static Shader LoadFragmentShader(string source)
@@ -366,6 +391,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     private void DrawShape(Action<IDrawCommands> shape, uint operation)
     {
+        ShadeFlat(false);
         Rlgl.DrawRenderBatchActive();
         GlNative.StencilMask(0xFF);
         GlNative.StencilFunc(GlNative.Always, 0, 0xFF);
@@ -394,6 +420,28 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             GlNative.StencilFunc(GlNative.Equal, 0, 0xFF);
             GlNative.StencilOp(GlNative.Keep, GlNative.Keep, GlNative.Keep);
             GlNative.StencilMask(0);
+        }
+    }
+
+    /// <summary>
+    /// Switches between the default shader and the flat one for plain colours. A silhouette or a
+    /// mask's shape keeps its own shader (the flat one is off before either starts).
+    /// </summary>
+    private void ShadeFlat(bool flat)
+    {
+        if (flat == _flat || _inSilhouette || _drawingMaskShape)
+        {
+            return;
+        }
+
+        _flat = flat;
+        if (flat)
+        {
+            Raylib.BeginShaderMode(_flatShader);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
         }
     }
 
