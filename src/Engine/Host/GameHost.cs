@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
     public const int DefaultHeadlessSeed = 20_250_101;
 
     private readonly IFrameBackend _backend;
+    private readonly FrameRecord _record = new();
     private readonly DataFolderLock? _folderLock;
     private bool _disposed;
 
@@ -146,6 +147,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
+
+    /// <summary>Frames that drew just what the one before drew, and were shown again without drawing.</summary>
+    public long FramesShownAgain { get; private set; }
 
     /// <summary>True once the player closed the window or the game asked to quit.</summary>
     public bool CloseRequested => _backend.CloseRequested || World.QuitRequested;
@@ -262,10 +266,38 @@ public sealed class GameHost : IDisposable
         World.MakeCurrent();
         _backend.PollInput(World.Input);
         World.RunFrame(Options.FixedFrameSeconds ?? _backend.FrameSeconds);
-        _backend.BeginDraw(World.Camera);
-        SceneRenderer.Render(World, _backend.Commands);
-        _backend.EndDraw();
+        if (!ShownAgainUnchanged())
+        {
+            _backend.BeginDraw(World.Camera);
+            SceneRenderer.Render(World, _backend.Commands);
+            _backend.EndDraw();
+        }
+
         FramesRun++;
+    }
+
+    /// <summary>
+    /// Shows the last frame again when this one would draw just what it drew (a menu or a board
+    /// at rest): the draws are written down first, which costs little next to shading every
+    /// pixel of the frame. Only a back end that keeps its last frame is asked.
+    /// </summary>
+    private bool ShownAgainUnchanged()
+    {
+        if (!_backend.KeepsLastFrame)
+        {
+            return false;
+        }
+
+        _record.Begin(World.Camera, _backend.Commands);
+        SceneRenderer.Render(World, _record);
+        if (!_record.SameAsLast || !_backend.CanShowLastFrameAgain)
+        {
+            return false;
+        }
+
+        _backend.ShowLastFrameAgain();
+        FramesShownAgain++;
+        return true;
     }
 
     /// <summary>Writes the last frame as a 1080 x 1920 PNG; throws <see cref="HostException"/> when it cannot.</summary>

@@ -18,6 +18,18 @@ internal interface IFrameBackend : IDisposable
     /// <summary>Queues the input that arrived since the last frame.</summary>
     void PollInput(InputState input);
 
+    /// <summary>
+    /// True when the last drawn frame stays where it was drawn and can be shown again as it is
+    /// (a window's drawing target); false for a back end that must see every frame's draws.
+    /// </summary>
+    bool KeepsLastFrame { get; }
+
+    /// <summary>True when <see cref="ShowLastFrameAgain"/> would show what drawing the same calls again would.</summary>
+    bool CanShowLastFrameAgain { get; }
+
+    /// <summary>Shows the last drawn frame again without drawing it.</summary>
+    void ShowLastFrameAgain();
+
     void BeginDraw(Camera camera);
 
     void EndDraw();

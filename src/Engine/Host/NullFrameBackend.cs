@@ -20,6 +20,13 @@ internal sealed class NullFrameBackend : IFrameBackend
     {
     }
 
+    // Tests read what each frame drew.
+    public bool KeepsLastFrame => false;
+
+    public bool CanShowLastFrameAgain => false;
+
+    public void ShowLastFrameAgain() => throw new InvalidOperationException("a headless run draws every frame");
+
     public void BeginDraw(Camera camera) => Null.Clear();
 
     public void EndDraw()

@@ -9,7 +9,8 @@ namespace Boltfall.Engine.Host;
 /// The window: a resizable raylib window showing the 1080 x 1920 logical screen letterboxed.
 /// Frames are drawn into a render target of the logical size (with a stencil buffer for masks)
 /// and scaled into the window; screenshots are taken from that target, so they are always
-/// 1080 x 1920 whatever the window size. The mouse acts as touch (pointer 0) in logical pixels;
+/// 1080 x 1920 whatever the window size. The target keeps its frame, so a frame that would draw
+/// just what the last one drew is shown again without drawing (see <see cref="IFrameBackend.KeepsLastFrame"/>). The mouse acts as touch (pointer 0) in logical pixels;
 /// Escape is <see cref="Key.Back"/> and F1 <see cref="Key.ToggleLog"/>.
 /// </summary>
 internal sealed unsafe class RaylibWindow : IFrameBackend
@@ -19,6 +20,8 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
     private readonly uint _depthStencil;
     private Vector2 _lastPointer;
     private bool _pointerDown;
+    private bool _drewFrame;
+    private int _fontLoadsDrawn;
 
     /// <summary>The frame rate windows are held to; 0 leaves them unheld (the drawing benchmark).</summary>
     internal static int TargetFramesPerSecond { get; set; } = 60;
@@ -163,12 +166,26 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
         _commands.Begin(camera, Rendering.Camera.LogicalHeight);
     }
 
+    public bool KeepsLastFrame => true;
+
+    // A font loaded since (a text measured with a new letter) may draw the same calls otherwise.
+    public bool CanShowLastFrameAgain => _drewFrame && _commands.FontLoads == _fontLoadsDrawn;
+
+    public void ShowLastFrameAgain() => Present();
+
     public void EndDraw()
     {
         _commands.End();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        _drewFrame = true;
+        _fontLoadsDrawn = _commands.FontLoads;
+        Present();
+    }
 
+    /// <summary>Copies the drawing target into the window, letterboxed.</summary>
+    private void Present()
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -73,6 +73,9 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     private bool _inSilhouette;
     private bool _flat;
 
+    /// <summary>Fonts loaded into the GPU so far (a new letter reloads its font).</summary>
+    public int FontLoads => _fonts.Loads;
+
     public RaylibDrawCommands()
     {
         _maskShader = LoadFragmentShader(MaskFragmentShader);

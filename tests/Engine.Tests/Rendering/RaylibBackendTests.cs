@@ -189,4 +189,42 @@ public sealed class RaylibBackendTests : IClassFixture<XvfbDisplay>
 
         Assert.True(lit > 20, $"the text lit only {lit} sampled pixels");
     }
+
+    [WindowFact]
+    public void AFrameThatDrawsWhatTheLastDrewIsShownAgainWithoutDrawing()
+    {
+        _display.UseInThisProcess();
+        var folder = Directory.CreateTempSubdirectory("boltfall-window-").FullName;
+        try
+        {
+            using var host = new GameHost(new HostOptions { DataDirectory = folder, WindowWidth = 270, WindowHeight = 480, WriteLogFile = false });
+            var sprite = TestSprites.AddSprite(new SceneObject("Square"));
+            (int R, int G, int B) Middle()
+            {
+                var p = host.ReadLastFrame()[Camera.LogicalHeight / 2 * Camera.LogicalWidth + Camera.LogicalWidth / 2];
+                return (p.R, p.G, p.B);
+            }
+
+            for (var i = 0; i < 4; i++)
+            {
+                host.Step();
+            }
+
+            Assert.Equal(3, host.FramesShownAgain);
+            Assert.Equal((255, 255, 255), Middle());
+
+            sprite.Color = Color.Red;
+            host.Step();
+            Assert.Equal(3, host.FramesShownAgain);
+            Assert.Equal((255, 0, 0), Middle());
+
+            host.Step();
+            Assert.Equal(4, host.FramesShownAgain);
+            Assert.Equal((255, 0, 0), Middle());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
