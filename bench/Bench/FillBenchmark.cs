@@ -14,7 +14,8 @@ namespace Boltfall.Bench;
 /// choose its threads). For each <see cref="FillScreen"/>: the game in a 540 x 960 window, stepped
 /// at a fixed 1/60 s so every run shows the same frames, the 60 FPS cap lifted; reports the median
 /// frame time and the process's CPU time per frame over the last frames, how many of those drew
-/// just what the frame before drew (so were shown again without drawing), and the pixels the
+/// just what the frame before drew (so were shown again without drawing) or began from a picture
+/// of the calls they share with earlier frames, and the pixels the
 /// same frame's draws cover (counted on the null back end: overdraw counts each time). Saves each
 /// screen's last frame under --shots DIR (default a temporary folder) and, with --compare DIR,
 /// compares it pixel by pixel with the shot of the same name there: a change meant to make
@@ -52,9 +53,9 @@ public static class FillBenchmark
             }
 
             var shot = Path.Combine(shots, screen.Name + ".png");
-            var (frameMs, cpuMs, shownAgain) = TimeInWindow(screen, shot, Math.Clamp(timed, 1, screen.Frames));
+            var (frameMs, cpuMs, shownAgain, begunFromPicture) = TimeInWindow(screen, shot, Math.Clamp(timed, 1, screen.Frames));
             var covered = CoverHeadless(screen);
-            var line = $"{screen.Name,-12} median {frameMs,7:F2} ms, CPU {cpuMs,7:F2} ms per frame, {shownAgain} of {Math.Clamp(timed, 1, screen.Frames)} shown again | {covered.Draws} draws covering {covered.Pixels / 1e6:F2} M px "
+            var line = $"{screen.Name,-12} median {frameMs,7:F2} ms, CPU {cpuMs,7:F2} ms per frame, {shownAgain} of {Math.Clamp(timed, 1, screen.Frames)} shown again, {begunFromPicture} begun from a picture | {covered.Draws} draws covering {covered.Pixels / 1e6:F2} M px "
                        + $"({covered.Pixels / (Camera.LogicalWidth * Camera.LogicalHeight):F2} screens), {covered.InvisibleDraws} invisible ({covered.InvisiblePixels / 1e6:F2} M px), {covered.Masks} masks";
             if (compare is not null)
             {
@@ -69,7 +70,7 @@ public static class FillBenchmark
         return differing == 0 ? 0 : 3;
     }
 
-    private static (double FrameMs, double CpuMs, long ShownAgain) TimeInWindow(FillScreen screen, string shot, int timed)
+    private static (double FrameMs, double CpuMs, long ShownAgain, long BegunFromPicture) TimeInWindow(FillScreen screen, string shot, int timed)
     {
         var folder = Prepare(screen);
         RaylibWindow.TargetFramesPerSecond = 0;
@@ -81,6 +82,7 @@ public static class FillBenchmark
             var process = Process.GetCurrentProcess();
             var cpuStart = TimeSpan.Zero;
             var shownBefore = 0L;
+            var begunBefore = 0L;
             for (var frame = 0; frame < screen.Frames; frame++)
             {
                 if (frame == screen.Frames - timed)
@@ -88,6 +90,7 @@ public static class FillBenchmark
                     process.Refresh();
                     cpuStart = process.TotalProcessorTime;
                     shownBefore = host.FramesShownAgain;
+                    begunBefore = host.FramesBegunFromPicture;
                 }
 
                 if (screen.TapAt(frame) is { } point)
@@ -107,7 +110,7 @@ public static class FillBenchmark
             var cpuMs = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / timed;
             host.SaveScreenshot(shot);
             Array.Sort(times);
-            return (times[times.Length / 2], cpuMs, host.FramesShownAgain - shownBefore);
+            return (times[times.Length / 2], cpuMs, host.FramesShownAgain - shownBefore, host.FramesBegunFromPicture - begunBefore);
         }
         finally
         {

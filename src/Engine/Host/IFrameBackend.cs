@@ -30,7 +30,16 @@ internal interface IFrameBackend : IDisposable
     /// <summary>Shows the last drawn frame again without drawing it.</summary>
     void ShowLastFrameAgain();
 
-    void BeginDraw(Camera camera);
+    /// <summary>True while a picture kept by <see cref="BeginDraw"/> can stand for the calls it was kept after.</summary>
+    bool CanReuseKept { get; }
+
+    /// <summary>
+    /// Starts a frame. With <paramref name="reuseKeptCalls"/> above zero it begins from the
+    /// picture kept last and leaves out that many first calls of renderers, which drew it; with
+    /// <paramref name="keepAfterCalls"/> above zero it keeps a picture of the frame after that
+    /// many calls (replacing the one kept before).
+    /// </summary>
+    void BeginDraw(Camera camera, int reuseKeptCalls = 0, int keepAfterCalls = 0);
 
     void EndDraw();
 

@@ -27,7 +27,9 @@ internal sealed class NullFrameBackend : IFrameBackend
 
     public void ShowLastFrameAgain() => throw new InvalidOperationException("a headless run draws every frame");
 
-    public void BeginDraw(Camera camera) => Null.Clear();
+    public bool CanReuseKept => false;
+
+    public void BeginDraw(Camera camera, int reuseKeptCalls = 0, int keepAfterCalls = 0) => Null.Clear();
 
     public void EndDraw()
     {
