@@ -12,6 +12,7 @@ public static class Program
         },
         ["board"] = BoardBenchmark.Run,
         ["draw"] = DrawBenchmark.Run,
+        ["fill"] = FillBenchmark.Run,
         ["generate"] = GenerateBenchmark.Run,
         ["host"] = HostFrameBenchmark.Run,
         ["level"] = LevelBenchmark.Run,

@@ -35,6 +35,8 @@ public sealed class GameHost : IDisposable
     public const int DefaultHeadlessSeed = 20_250_101;
 
     private readonly IFrameBackend _backend;
+    private readonly FrameRecord _record = new();
+    private readonly FramePrefix _kept = new();
     private readonly DataFolderLock? _folderLock;
     private bool _disposed;
 
@@ -146,6 +148,12 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
+
+    /// <summary>Frames that drew just what the one before drew, and were shown again without drawing.</summary>
+    public long FramesShownAgain { get; private set; }
+
+    /// <summary>Frames that began from a picture of the first calls they share with earlier frames, and drew only the rest.</summary>
+    public long FramesBegunFromPicture { get; private set; }
 
     /// <summary>True once the player closed the window or the game asked to quit.</summary>
     public bool CloseRequested => _backend.CloseRequested || World.QuitRequested;
@@ -261,11 +269,48 @@ public sealed class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         World.MakeCurrent();
         _backend.PollInput(World.Input);
-        World.RunFrame(_backend.FrameSeconds);
-        _backend.BeginDraw(World.Camera);
+        World.RunFrame(Options.FixedFrameSeconds ?? _backend.FrameSeconds);
+        DrawFrame();
+        FramesRun++;
+    }
+
+    /// <summary>
+    /// Draws the frame. A back end that keeps its last frame gets the draws written down first,
+    /// which costs little next to shading every pixel: a frame just like the last (a menu or a
+    /// board at rest) is shown again as it is, and one that starts with calls an earlier frame
+    /// made (everything under a moving hand) begins from a picture of those and draws the rest.
+    /// </summary>
+    private void DrawFrame()
+    {
+        if (!_backend.KeepsLastFrame)
+        {
+            _backend.BeginDraw(World.Camera);
+            SceneRenderer.Render(World, _backend.Commands);
+            _backend.EndDraw();
+            return;
+        }
+
+        _record.Begin(World.Camera, _backend.Commands);
+        SceneRenderer.Render(World, _record);
+        if (_record.SameAsLast && _backend.CanShowLastFrameAgain)
+        {
+            _backend.ShowLastFrameAgain();
+            FramesShownAgain++;
+            return;
+        }
+
+        var reuse = _backend.CanReuseKept && _record.StartsWith(_kept) ? _kept.Calls : 0;
+        var shared = _record.SharedCallsWithLast();
+        var keepAfter = shared > reuse ? shared : 0;
+        if (keepAfter > 0)
+        {
+            _record.CopyPrefixTo(_kept, keepAfter);
+        }
+
+        _backend.BeginDraw(World.Camera, reuse, keepAfter);
         SceneRenderer.Render(World, _backend.Commands);
         _backend.EndDraw();
-        FramesRun++;
+        FramesBegunFromPicture += reuse > 0 ? 1 : 0;
     }
 
     /// <summary>Writes the last frame as a 1080 x 1920 PNG; throws <see cref="HostException"/> when it cannot.</summary>

@@ -38,6 +38,13 @@ public sealed record HostOptions
     /// </summary>
     public AdSimulationSettings? AdSimulation { get; init; }
 
+    /// <summary>
+    /// A windowed run stepped by this many seconds a frame, as headless runs are, in place of the
+    /// time that really passed: frames that repeat whatever the machine's speed (benchmarks,
+    /// screenshots to compare). Null keeps the back end's: real time in a window, 1/60 s headless.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>Whether the engine log goes to "game.log" in the data folder (tests running side by side turn it off).</summary>
     public bool WriteLogFile { get; init; } = true;
 }

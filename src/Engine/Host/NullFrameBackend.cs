@@ -20,7 +20,16 @@ internal sealed class NullFrameBackend : IFrameBackend
     {
     }
 
-    public void BeginDraw(Camera camera) => Null.Clear();
+    // Tests read what each frame drew.
+    public bool KeepsLastFrame => false;
+
+    public bool CanShowLastFrameAgain => false;
+
+    public void ShowLastFrameAgain() => throw new InvalidOperationException("a headless run draws every frame");
+
+    public bool CanReuseKept => false;
+
+    public void BeginDraw(Camera camera, int reuseKeptCalls = 0, int keepAfterCalls = 0) => Null.Clear();
 
     public void EndDraw()
     {

@@ -9,7 +9,8 @@ namespace Boltfall.Engine.Host;
 /// The window: a resizable raylib window showing the 1080 x 1920 logical screen letterboxed.
 /// Frames are drawn into a render target of the logical size (with a stencil buffer for masks)
 /// and scaled into the window; screenshots are taken from that target, so they are always
-/// 1080 x 1920 whatever the window size. The mouse acts as touch (pointer 0) in logical pixels;
+/// 1080 x 1920 whatever the window size. The target keeps its frame, so a frame that would draw
+/// just what the last one drew is shown again without drawing (see <see cref="IFrameBackend.KeepsLastFrame"/>). The mouse acts as touch (pointer 0) in logical pixels;
 /// Escape is <see cref="Key.Back"/> and F1 <see cref="Key.ToggleLog"/>.
 /// </summary>
 internal sealed unsafe class RaylibWindow : IFrameBackend
@@ -19,6 +20,12 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
     private readonly uint _depthStencil;
     private Vector2 _lastPointer;
     private bool _pointerDown;
+    private bool _drewFrame;
+    private int _fontLoadsDrawn;
+    private readonly Action _keepNow;
+    private RenderTexture2D _kept;
+    private bool _keptValid;
+    private int _fontLoadsKept;
 
     /// <summary>The frame rate windows are held to; 0 leaves them unheld (the drawing benchmark).</summary>
     internal static int TargetFramesPerSecond { get; set; } = 60;
@@ -70,6 +77,7 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             _depthStencil = AttachStencil(_target.Id);
             _commands = new RaylibDrawCommands();
+            _keepNow = KeepPicture;
         }
         catch
         {
@@ -148,33 +156,91 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
         }
     }
 
-    public void BeginDraw(Rendering.Camera camera)
+    // As for frames shown again: a font loaded since may draw the same calls otherwise.
+    public bool CanReuseKept => _keptValid && _commands.FontLoads == _fontLoadsKept;
+
+    public void BeginDraw(Rendering.Camera camera, int reuseKeptCalls = 0, int keepAfterCalls = 0)
     {
         Raylib.BeginTextureMode(_target);
-        var bg = camera.Background;
-        Raylib.ClearBackground(new Raylib_cs.Color(bg.RByte, bg.GByte, bg.BByte, (byte)255));
         GlNative.StencilMask(0xFF);
         GlNative.ClearStencil(0);
-        GlNative.Clear(GlNative.StencilBufferBit);
+        if (reuseKeptCalls > 0)
+        {
+            // The picture covers every pixel, so only the stencil (with the unused depth, which
+            // makes it one plain clear) starts afresh.
+            CopyPicture(_kept.Id, _target.Id);
+            GlNative.Clear(GlNative.DepthBufferBit | GlNative.StencilBufferBit);
+        }
+        else
+        {
+            var bg = camera.Background;
+            Raylib.ClearBackground(new Raylib_cs.Color(bg.RByte, bg.GByte, bg.BByte, (byte)255));
+            GlNative.Clear(GlNative.StencilBufferBit);
+        }
 
         // Colour blends as usual; alpha adds up to one, so the target (and screenshots) stay opaque.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _commands.Begin(camera, Rendering.Camera.LogicalHeight);
+        _commands.Begin(camera, Rendering.Camera.LogicalHeight, reuseKeptCalls, keepAfterCalls, _keepNow);
     }
+
+    public bool KeepsLastFrame => true;
+
+    // A font loaded since (a text measured with a new letter) may draw the same calls otherwise.
+    public bool CanShowLastFrameAgain => _drewFrame && _commands.FontLoads == _fontLoadsDrawn;
+
+    public void ShowLastFrameAgain() => Present();
 
     public void EndDraw()
     {
         _commands.End();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        _drewFrame = true;
+        _fontLoadsDrawn = _commands.FontLoads;
+        Present();
+    }
 
+    /// <summary>Keeps a copy of the target as drawn so far (exact: same size, no filtering).</summary>
+    private void KeepPicture()
+    {
+        if (_kept.Id == 0)
+        {
+            _kept = Raylib.LoadRenderTexture(Rendering.Camera.LogicalWidth, Rendering.Camera.LogicalHeight);
+        }
+
+        CopyPicture(_target.Id, _kept.Id);
+        _keptValid = true;
+        _fontLoadsKept = _commands.FontLoads;
+    }
+
+    /// <summary>Copies one framebuffer's colours into another of the same size, then draws to the target again.</summary>
+    private void CopyPicture(uint from, uint to)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.BindFramebuffer(GlNative.ReadFramebuffer, from);
+        GlNative.BindFramebuffer(GlNative.DrawFramebuffer, to);
+        const int w = Rendering.Camera.LogicalWidth;
+        const int h = Rendering.Camera.LogicalHeight;
+        GlNative.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlNative.ColorBufferBit, GlNative.Nearest);
+        GlNative.BindFramebuffer(GlNative.Framebuffer, _target.Id);
+    }
+
+    /// <summary>Copies the drawing target into the window, letterboxed.</summary>
+    private void Present()
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var source = new Rectangle(0, 0, Rendering.Camera.LogicalWidth, -Rendering.Camera.LogicalHeight);
         var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+
+        // The target is opaque (its alpha always adds up to one), so blending it over the window
+        // gives the very same pixels, only after reading each one of them first.
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
@@ -224,6 +290,11 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
         var id = _depthStencil;
         GlNative.DeleteRenderbuffers(1, &id);
         Raylib.UnloadRenderTexture(_target);
+        if (_kept.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_kept);
+        }
+
         Raylib.CloseWindow();
         ReleaseWindow();
     }

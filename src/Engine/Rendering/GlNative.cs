@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Boltfall.Engine.Rendering;
 
 /// <summary>
-/// The few OpenGL calls rlgl does not wrap: a stencil buffer for sprite masks. The desktop
+/// The few OpenGL calls rlgl does not wrap: a stencil buffer for sprite masks, and copies
+/// between framebuffers. The desktop
 /// library exports them directly, and rlgl's batch must be flushed before any of them.
 /// </summary>
 internal static partial class GlNative
@@ -14,8 +15,13 @@ internal static partial class GlNative
     public const uint DepthStencilAttachment = 0x821A;
     public const uint StencilTest = 0x0B90;
     public const uint StencilBufferBit = 0x0400;
+    public const uint DepthBufferBit = 0x0100;
+    public const uint ColorBufferBit = 0x4000;
+    public const uint ReadFramebuffer = 0x8CA8;
+    public const uint DrawFramebuffer = 0x8CA9;
     public const uint Always = 0x0207;
     public const uint Equal = 0x0202;
+    public const uint Zero = 0x0000;
     public const uint Keep = 0x1E00;
     public const uint Increment = 0x1E02;
     public const uint Decrement = 0x1E03;
@@ -42,6 +48,14 @@ internal static partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glStencilMask")]
     public static partial void StencilMask(uint mask);
+
+    public const uint Nearest = 0x2600;
+
+    [LibraryImport(Library, EntryPoint = "glBindFramebuffer")]
+    public static partial void BindFramebuffer(uint target, uint framebuffer);
+
+    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
 
     [LibraryImport(Library, EntryPoint = "glGenRenderbuffers")]
     public static unsafe partial void GenRenderbuffers(int count, uint* ids);

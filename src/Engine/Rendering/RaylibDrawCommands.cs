@@ -6,10 +6,12 @@ namespace Boltfall.Engine.Rendering;
 /// <summary>
 /// Draws through raylib's rlgl into the current render target (the 1080 x 1920 logical screen),
 /// mapping world units through the camera. Masks use the stencil buffer of the target: a mask's
-/// shape adds one where it is opaque (an alpha-testing shader drops the clear pixels) and
-/// drawing passes only where the count is zero. Clip rectangles use the scissor test. Silhouettes
-/// use a shader that keeps the texture's alpha and takes the colour from the tint, so an outline
-/// needs no copy of pixels that may already be gone from memory.
+/// shape adds one where it is opaque (an alpha-testing shader drops the clear pixels), drawing
+/// passes only where the count is zero, and ending a mask draws its shape again to take back
+/// what it added. Plain colours (no texture) use a shader that skips the texture lookup, the
+/// larger part of a pixel's cost on a software renderer. Clip rectangles use the scissor test. Silhouettes use a shader that keeps the
+/// texture's alpha and takes the colour from the tint, so an outline needs no copy of pixels
+/// that may already be gone from memory.
 /// Needs a window's GL context; made and used by the window host only.
 /// </summary>
 internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
@@ -28,6 +30,19 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (texel.a < 0.5) discard;
             finalColor = texel;
+        }
+        """;
+
+    // What the default shader gives with its 1 x 1 white texture, without looking the texture up:
+    // for plain colours that lookup is most of each pixel's cost on a software renderer.
+    private const string FlatFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse * fragColor;
         }
         """;
 
@@ -51,25 +66,46 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     private readonly List<GpuTexture> _uploaded = new();
     private readonly Shader _maskShader;
     private readonly Shader _silhouetteShader;
+    private readonly Shader _flatShader;
     private Camera _camera = new();
     private int _targetHeight = Camera.LogicalHeight;
     private bool _drawingMaskShape;
     private bool _inSilhouette;
+    private bool _flat;
+    private int _calls;
+    private int _skipCalls;
+    private int _keepAfterCalls;
+    private Action? _keep;
+
+    /// <summary>Fonts loaded into the GPU so far (a new letter reloads its font).</summary>
+    public int FontLoads => _fonts.Loads;
 
     public RaylibDrawCommands()
     {
         _maskShader = LoadFragmentShader(MaskFragmentShader);
         _silhouetteShader = LoadFragmentShader(SilhouetteFragmentShader);
+        _flatShader = LoadFragmentShader(FlatFragmentShader);
     }
 
-    /// <summary>Starts a frame drawn through <paramref name="camera"/> into a target <paramref name="targetHeight"/> pixels high.</summary>
-    public void Begin(Camera camera, int targetHeight)
+    /// <summary>
+    /// Starts a frame drawn through <paramref name="camera"/> into a target <paramref name="targetHeight"/>
+    /// pixels high. The first <paramref name="skipCalls"/> calls of renderers are left out (the
+    /// target already shows what they draw), and <paramref name="keep"/> runs once
+    /// <paramref name="keepAfterCalls"/> calls are drawn (a picture of the frame so far); a mask's
+    /// shape is part of its mask's call.
+    /// </summary>
+    public void Begin(Camera camera, int targetHeight, int skipCalls = 0, int keepAfterCalls = 0, Action? keep = null)
     {
+        _calls = 0;
+        _skipCalls = skipCalls;
+        _keepAfterCalls = keep is null ? 0 : keepAfterCalls;
+        _keep = keep;
         _camera = camera;
         _targetHeight = targetHeight;
         _masks.Clear();
         _clips.Clear();
         _inSilhouette = false;
+        _flat = false;
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -91,16 +127,29 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             PopClip();
         }
 
+        ShadeFlat(false);
         Rlgl.DrawRenderBatchActive();
     }
 
     public void DrawQuad(Texture2D? texture, Scene.Rect sourcePixels, ReadOnlySpan<Vector2> corners, Color tint)
+    {
+        if (Skipped())
+        {
+            return;
+        }
+
+        DrawQuadNow(texture, sourcePixels, corners, tint);
+        Counted();
+    }
+
+    private void DrawQuadNow(Texture2D? texture, Scene.Rect sourcePixels, ReadOnlySpan<Vector2> corners, Color tint)
     {
         if (corners.Length < 4)
         {
             throw new ArgumentException("A quad needs four corners.", nameof(corners));
         }
 
+        ShadeFlat(texture is null);
         var id = TextureId(texture, out var w, out var h);
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (texture is not null)
@@ -126,11 +175,23 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, Color tint)
     {
+        if (Skipped())
+        {
+            return;
+        }
+
+        DrawTrianglesNow(texture, positions, uvs, indices, tint);
+        Counted();
+    }
+
+    private void DrawTrianglesNow(Texture2D? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, Color tint)
+    {
         if (indices.Length % 3 != 0)
         {
             throw new ArgumentException("Triangle indices come in threes.", nameof(indices));
         }
 
+        ShadeFlat(texture is null);
         var id = TextureId(texture, out _, out _);
         var hasUvs = texture is not null && uvs.Length >= positions.Length;
 
@@ -156,6 +217,17 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void DrawLine(ReadOnlySpan<Vector2> points, bool loop, float width, Color startColor, Color endColor)
     {
+        if (Skipped())
+        {
+            return;
+        }
+
+        DrawLineNow(points, loop, width, startColor, endColor);
+        Counted();
+    }
+
+    private void DrawLineNow(ReadOnlySpan<Vector2> points, bool loop, float width, Color startColor, Color endColor)
+    {
         var n = points.Length;
         if (n < 2 || width <= 0f)
         {
@@ -173,6 +245,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             total += Vector2.Distance(points[n - 1], points[0]);
         }
 
+        ShadeFlat(true);
         var half = width * 0.5f;
         var segments = loop ? n : n - 1;
         Rlgl.CheckRenderBatchLimit(segments * 4);
@@ -206,11 +279,23 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void DrawText(Font font, string text, Vector2 topLeft, float size, float rotationDegrees, Color color)
     {
+        if (Skipped())
+        {
+            return;
+        }
+
+        DrawTextNow(font, text, topLeft, size, rotationDegrees, color);
+        Counted();
+    }
+
+    private void DrawTextNow(Font font, string text, Vector2 topLeft, float size, float rotationDegrees, Color color)
+    {
         if (string.IsNullOrEmpty(text) || size <= 0f)
         {
             return;
         }
 
+        ShadeFlat(false);
         var pixelSize = size * _camera.PixelsPerUnit;
         var loaded = _fonts.Get(font, text, pixelSize, out var spacing);
         var utf8 = _fonts.Utf8(text);
@@ -239,6 +324,17 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void BeginMask(Action<IDrawCommands> drawMaskShape)
     {
+        if (Skipped())
+        {
+            return;
+        }
+
+        BeginMaskNow(drawMaskShape);
+        Counted();
+    }
+
+    private void BeginMaskNow(Action<IDrawCommands> drawMaskShape)
+    {
         ArgumentNullException.ThrowIfNull(drawMaskShape);
         if (_drawingMaskShape)
         {
@@ -257,6 +353,17 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void EndMask()
     {
+        if (Skipped())
+        {
+            return;
+        }
+
+        EndMaskNow();
+        Counted();
+    }
+
+    private void EndMaskNow()
+    {
         if (_masks.Count == 0)
         {
             throw new InvalidOperationException("EndMask without BeginMask.");
@@ -266,12 +373,12 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         _masks.RemoveAt(_masks.Count - 1);
         if (_masks.Count == 0)
         {
-            // Last one out: clearing is cheaper than drawing the shape again. The clear obeys the
-            // scissor box, so a clip is lifted for it.
+            // Last one out: its shape drawn again sets its counts back to zero. A clear would touch
+            // every pixel of the target, which a software renderer pays for in full. Only this
+            // shape can have left counts by now, so a clip is lifted for it.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
-            GlNative.StencilMask(0xFF);
-            GlNative.Clear(GlNative.StencilBufferBit);
+            DrawShape(shape, GlNative.Zero);
             GlNative.Disable(GlNative.StencilTest);
             ApplyClip();
             return;
@@ -282,11 +389,23 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void BeginSilhouette()
     {
+        if (Skipped())
+        {
+            return;
+        }
+
+        BeginSilhouetteNow();
+        Counted();
+    }
+
+    private void BeginSilhouetteNow()
+    {
         if (_inSilhouette)
         {
             throw new InvalidOperationException("BeginSilhouette inside another silhouette.");
         }
 
+        ShadeFlat(false);
         _inSilhouette = true;
         if (!_drawingMaskShape)
         {
@@ -295,6 +414,17 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     }
 
     public void EndSilhouette()
+    {
+        if (Skipped())
+        {
+            return;
+        }
+
+        EndSilhouetteNow();
+        Counted();
+    }
+
+    private void EndSilhouetteNow()
     {
         if (!_inSilhouette)
         {
@@ -309,6 +439,17 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     }
 
     public void PushClip(Scene.Rect worldRect)
+    {
+        if (Skipped())
+        {
+            return;
+        }
+
+        PushClipNow(worldRect);
+        Counted();
+    }
+
+    private void PushClipNow(Scene.Rect worldRect)
     {
         var topLeft = ToScreen(new Vector2(worldRect.XMin, worldRect.YMax));
         var x = (int)MathF.Floor(topLeft.X);
@@ -332,6 +473,17 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void PopClip()
     {
+        if (Skipped())
+        {
+            return;
+        }
+
+        PopClipNow();
+        Counted();
+    }
+
+    private void PopClipNow()
+    {
         if (_clips.Count == 0)
         {
             throw new InvalidOperationException("PopClip without PushClip.");
@@ -352,6 +504,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         _uploaded.Clear();
         Raylib.UnloadShader(_maskShader);
         Raylib.UnloadShader(_silhouetteShader);
+        Raylib.UnloadShader(_flatShader);
     }
 
     private static Shader LoadFragmentShader(string source)
@@ -365,6 +518,7 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     private void DrawShape(Action<IDrawCommands> shape, uint operation)
     {
+        ShadeFlat(false);
         Rlgl.DrawRenderBatchActive();
         GlNative.StencilMask(0xFF);
         GlNative.StencilFunc(GlNative.Always, 0, 0xFF);
@@ -393,6 +547,54 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             GlNative.StencilFunc(GlNative.Equal, 0, 0xFF);
             GlNative.StencilOp(GlNative.Keep, GlNative.Keep, GlNative.Keep);
             GlNative.StencilMask(0);
+        }
+    }
+
+    private bool Skipped()
+    {
+        if (_drawingMaskShape || _calls >= _skipCalls)
+        {
+            return false;
+        }
+
+        _calls++;
+        return true;
+    }
+
+    private void Counted()
+    {
+        if (_drawingMaskShape)
+        {
+            return;
+        }
+
+        _calls++;
+        if (_calls == _keepAfterCalls)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _keep!();
+        }
+    }
+
+    /// <summary>
+    /// Switches between the default shader and the flat one for plain colours. A silhouette or a
+    /// mask's shape keeps its own shader (the flat one is off before either starts).
+    /// </summary>
+    private void ShadeFlat(bool flat)
+    {
+        if (flat == _flat || _inSilhouette || _drawingMaskShape)
+        {
+            return;
+        }
+
+        _flat = flat;
+        if (flat)
+        {
+            Raylib.BeginShaderMode(_flatShader);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
         }
     }
 

@@ -72,6 +72,21 @@ internal sealed class RaylibFontCache : IDisposable
         return bytes;
     }
 
+    /// <summary>Fonts loaded so far, over every file and size.</summary>
+    public int Loads
+    {
+        get
+        {
+            var loads = 0;
+            foreach (var face in _faces.Values)
+            {
+                loads += face?.Loads ?? 0;
+            }
+
+            return loads;
+        }
+    }
+
     public void Dispose()
     {
         foreach (var face in _faces.Values)
@@ -116,6 +131,8 @@ internal sealed class RaylibFontCache : IDisposable
         private readonly Dictionary<int, int> _loadedVersion = new();
         private int _version;
 
+        public int Loads { get; private set; }
+
         public void Require(string text)
         {
             for (var i = 0; i < text.Length; i++)
@@ -152,6 +169,7 @@ internal sealed class RaylibFontCache : IDisposable
                 Raylib.UnloadFont(font);
             }
 
+            Loads++;
             var codepoints = _codepoints.ToArray();
             font = _fallbackPath is null ? Raylib.LoadFontEx(_path, bucket, codepoints, codepoints.Length) : LoadMerged(bucket, codepoints);
             if (font.Texture.Id != 0)

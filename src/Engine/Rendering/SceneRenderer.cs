@@ -8,6 +8,8 @@ namespace Boltfall.Engine.Rendering;
 /// one, by sorting layer, then sorting order, then hierarchy order (depth first, parents before
 /// children). Group alphas multiply down the hierarchy into each draw; sprite masks cut the
 /// renderers in their range; outlines draw just behind the sprites and shapes they cover.
+/// Renderers draw through <see cref="VisibleDraws"/>, so a draw that would paint nothing (an
+/// invisible hit area, a faded-out layer) never reaches the back end.
 /// The sorted list is kept until <see cref="World.DrawOrderVersion"/> changes (hierarchy,
 /// activation, components, sorting keys), so a steady frame neither sorts nor allocates.
 /// </summary>
@@ -20,6 +22,7 @@ public sealed class SceneRenderer
     private readonly List<OutlineHighlight> _outlineStack = new();
     private readonly List<OutlineHighlight> _outlines = new();
     private readonly List<SpriteMask> _masks = new();
+    private readonly VisibleDraws _visible = new();
     private Entry[] _entries = new Entry[256];
     private int _count;
     private IAlphaGroup[] _alphaRefs = new IAlphaGroup[256];
@@ -49,6 +52,7 @@ public sealed class SceneRenderer
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(draw);
         EnsureSorted(world);
+        _visible.Inner = draw;
 
         var activeMaskStart = 0;
         var activeMaskCount = 0;
@@ -87,7 +91,7 @@ public sealed class SceneRenderer
                 activeMaskCount = e.MaskCount;
             }
 
-            DrawEntry(world, draw, ref e, alpha);
+            DrawEntry(world, _visible, ref e, alpha);
             drawn++;
         }
 

@@ -189,4 +189,90 @@ public sealed class RaylibBackendTests : IClassFixture<XvfbDisplay>
 
         Assert.True(lit > 20, $"the text lit only {lit} sampled pixels");
     }
+
+    [WindowFact]
+    public void AFrameThatDrawsWhatTheLastDrewIsShownAgainWithoutDrawing()
+    {
+        _display.UseInThisProcess();
+        var folder = Directory.CreateTempSubdirectory("boltfall-window-").FullName;
+        try
+        {
+            using var host = new GameHost(new HostOptions { DataDirectory = folder, WindowWidth = 270, WindowHeight = 480, WriteLogFile = false });
+            var sprite = TestSprites.AddSprite(new SceneObject("Square"));
+            (int R, int G, int B) Middle()
+            {
+                var p = host.ReadLastFrame()[Camera.LogicalHeight / 2 * Camera.LogicalWidth + Camera.LogicalWidth / 2];
+                return (p.R, p.G, p.B);
+            }
+
+            for (var i = 0; i < 4; i++)
+            {
+                host.Step();
+            }
+
+            Assert.Equal(3, host.FramesShownAgain);
+            Assert.Equal((255, 255, 255), Middle());
+
+            sprite.Color = Color.Red;
+            host.Step();
+            Assert.Equal(3, host.FramesShownAgain);
+            Assert.Equal((255, 0, 0), Middle());
+
+            host.Step();
+            Assert.Equal(4, host.FramesShownAgain);
+            Assert.Equal((255, 0, 0), Middle());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void AFrameThatStartsAsTheLastDidBeginsFromAPictureOfThatStart()
+    {
+        _display.UseInThisProcess();
+        var folder = Directory.CreateTempSubdirectory("boltfall-window-").FullName;
+        try
+        {
+            using var host = new GameHost(new HostOptions { DataDirectory = folder, WindowWidth = 270, WindowHeight = 480, WriteLogFile = false });
+
+            // A still square under a masked one and a moving one: only the moving one changes.
+            var still = TestSprites.AddSprite(new SceneObject("Still"), order: 0);
+            still.Transform.Position = new Vector3(-2, 0, 0);
+            var hole = new SceneObject("Hole").AddComponent<SpriteMask>();
+            hole.Sprite = TestSprites.Square();
+            hole.FrontSortingOrder = 1;
+            hole.BackSortingOrder = 0;
+            hole.Transform.Position = new Vector3(2, 0, 0);
+            var cut = TestSprites.AddSprite(new SceneObject("Cut"), order: 1);
+            cut.Transform.Position = new Vector3(2.5f, 0, 0);
+            var moving = TestSprites.AddSprite(new SceneObject("Moving"), order: 2);
+            moving.Color = Color.Red;
+            (int R, int G, int B) At(float worldX, float worldY)
+            {
+                var x = (int)(Camera.LogicalWidth / 2f + worldX * 100f);
+                var y = (int)(Camera.LogicalHeight / 2f - worldY * 100f);
+                var p = host.ReadLastFrame()[y * Camera.LogicalWidth + x];
+                return (p.R, p.G, p.B);
+            }
+
+            for (var i = 0; i < 5; i++)
+            {
+                moving.Transform.Position = new Vector3(0, i * 1.5f, 0);
+                host.Step();
+            }
+
+            Assert.Equal(3, host.FramesBegunFromPicture);
+            Assert.Equal((255, 0, 0), At(0, 6));
+            Assert.Equal(Background, At(0, 4.5f));
+            Assert.Equal((255, 255, 255), At(-2, 0));
+            Assert.Equal(Background, At(2.2f, 0));
+            Assert.Equal((255, 255, 255), At(2.8f, 0));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
