@@ -80,7 +80,7 @@ public static class GameScene
 
         // In a window the atlas pages live on the graphics side once drawn; headless runs keep them,
         // and so do builds with the level editor, whose planks take their colliders from the pixels.
-        var atlas = GameSpriteAtlas.Build(keepPixels: options.Headless || BuildManager.ShowsDeveloperControls);
+        var atlas = GameSpriteAtlas.Build(keepPixels: options.Headless || BuildManager.ShowsDeveloperControls, reusePainting: options.Headless);
         world.Resources.Register(GameInit.AtlasFolder + nameof(Tables.AtlasType.GameSprite), atlas);
         foreach (var (path, sound) in sounds.Result)
         {

@@ -29,6 +29,10 @@ public static class GameSpriteAtlas
 
     private const int Padding = 2;
 
+    // The pages as the first headless build of this process painted them (see Build).
+    private static Color32[][]? _paintedPages;
+    private static readonly Lock PaintedGate = new();
+
     private static readonly Lazy<ReadOnlyCollection<string>> Names =
         new(() => SpriteCatalog.CreateJobs().SelectMany(j => j.Plans).Select(s => s.Name).ToList().AsReadOnly());
 
@@ -39,9 +43,13 @@ public static class GameSpriteAtlas
     /// Draws and packs every sprite. Safe to call from any thread; each call makes new textures.
     /// The editor's fill tiles ("square...", whose pixels the editor copies) get pages of their
     /// own, and with <paramref name="keepPixels"/> off only those stay readable; the others give
-    /// up their memory once the window has uploaded them.
+    /// up their memory once the window has uploaded them. With <paramref name="reusePainting"/>
+    /// (headless runs: tests and tools start many games in one process) the pages are painted
+    /// once per process and copied into the new textures after that; the pictures are the same
+    /// either way, since painting depends on nothing but the catalogue. A window paints afresh
+    /// and keeps no copy.
     /// </summary>
-    public static SpriteAtlas Build(bool keepPixels = true)
+    public static SpriteAtlas Build(bool keepPixels = true, bool reusePainting = false)
     {
         var jobs = SpriteCatalog.CreateJobs();
         var pictures = jobs.SelectMany(j => j.Pictures).ToList();
@@ -74,19 +82,28 @@ public static class GameSpriteAtlas
             pictureIndex.Add(pictures[i].Name, i);
         }
 
-        // Each job owns a disjoint range of targets, so jobs draw in parallel without locks.
-        var firstTarget = new int[jobs.Count];
-        for (int j = 0, next = 0; j < jobs.Count; next += jobs[j].Pictures.Count, j++)
+        if (reusePainting)
         {
-            firstTarget[j] = next;
+            lock (PaintedGate)
+            {
+                if (_paintedPages is null)
+                {
+                    Paint(jobs, targets);
+                    _paintedPages = pages.Select(page => page.Pixels.ToArray()).ToArray();
+                }
+                else
+                {
+                    for (var p = 0; p < pages.Length; p++)
+                    {
+                        _paintedPages[p].CopyTo(pages[p].Pixels, 0);
+                    }
+                }
+            }
         }
-
-        var parts = jobs.SelectMany((job, j) => Enumerable.Range(0, job.Parts).Select(part => (Job: j, Part: part)))
-            .OrderByDescending(p => jobs[p.Job].PartCost)
-            .ToArray();
-        Parallel.ForEach(
-            System.Collections.Concurrent.Partitioner.Create(parts, loadBalance: true),
-            p => jobs[p.Job].Draw(targets.AsSpan(firstTarget[p.Job], jobs[p.Job].Pictures.Count), p.Part));
+        else
+        {
+            Paint(jobs, targets);
+        }
 
         var atlas = new SpriteAtlas(ResourcePath);
         var readablePages = new HashSet<int>();
@@ -108,6 +125,23 @@ public static class GameSpriteAtlas
         }
 
         return atlas;
+    }
+
+    private static void Paint(List<ArtJob> jobs, SpriteTarget[] targets)
+    {
+        // Each job owns a disjoint range of targets, so jobs draw in parallel without locks.
+        var firstTarget = new int[jobs.Count];
+        for (int j = 0, next = 0; j < jobs.Count; next += jobs[j].Pictures.Count, j++)
+        {
+            firstTarget[j] = next;
+        }
+
+        var parts = jobs.SelectMany((job, j) => Enumerable.Range(0, job.Parts).Select(part => (Job: j, Part: part)))
+            .OrderByDescending(p => jobs[p.Job].PartCost)
+            .ToArray();
+        Parallel.ForEach(
+            System.Collections.Concurrent.Partitioner.Create(parts, loadBalance: true),
+            p => jobs[p.Job].Draw(targets.AsSpan(firstTarget[p.Job], jobs[p.Job].Pictures.Count), p.Part));
     }
 
     private static bool IsCopiedByEditor(string name) => name.StartsWith("square", StringComparison.Ordinal);
