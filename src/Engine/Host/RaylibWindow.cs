@@ -16,6 +16,7 @@ namespace Boltfall.Engine.Host;
 internal sealed unsafe class RaylibWindow : IFrameBackend
 {
     private readonly RaylibDrawCommands _commands;
+    private readonly PrefixSkippingDraws _draws;
     private readonly RenderTexture2D _target;
     private readonly uint _depthStencil;
     private Vector2 _lastPointer;
@@ -77,6 +78,7 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             _depthStencil = AttachStencil(_target.Id);
             _commands = new RaylibDrawCommands();
+            _draws = new PrefixSkippingDraws(_commands);
             _keepNow = KeepPicture;
         }
         catch
@@ -92,7 +94,7 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
         }
     }
 
-    public IDrawCommands Commands => _commands;
+    public IDrawCommands Commands => _draws;
 
     /// <summary>
     /// Runs <paramref name="action"/> with raylib's own warnings off: opening the audio device
@@ -181,7 +183,8 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
         // Colour blends as usual; alpha adds up to one, so the target (and screenshots) stay opaque.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _commands.Begin(camera, Rendering.Camera.LogicalHeight, reuseKeptCalls, keepAfterCalls, _keepNow);
+        _commands.Begin(camera, Rendering.Camera.LogicalHeight);
+        _draws.Begin(reuseKeptCalls, keepAfterCalls, _keepNow);
     }
 
     public bool KeepsLastFrame => true;
@@ -204,6 +207,8 @@ internal sealed unsafe class RaylibWindow : IFrameBackend
     /// <summary>Keeps a copy of the target as drawn so far (exact: same size, no filtering).</summary>
     private void KeepPicture()
     {
+        // What is batched belongs to the target; making the copy's texture binds another framebuffer.
+        Rlgl.DrawRenderBatchActive();
         if (_kept.Id == 0)
         {
             _kept = Raylib.LoadRenderTexture(Rendering.Camera.LogicalWidth, Rendering.Camera.LogicalHeight);

@@ -9,9 +9,9 @@ namespace Boltfall.Engine.Rendering;
 /// shape adds one where it is opaque (an alpha-testing shader drops the clear pixels), drawing
 /// passes only where the count is zero, and ending a mask draws its shape again to take back
 /// what it added. Plain colours (no texture) use a shader that skips the texture lookup, the
-/// larger part of a pixel's cost on a software renderer. Clip rectangles use the scissor test. Silhouettes use a shader that keeps the
-/// texture's alpha and takes the colour from the tint, so an outline needs no copy of pixels
-/// that may already be gone from memory.
+/// larger part of a pixel's cost on a software renderer. Clip rectangles use the scissor test.
+/// Silhouettes use a shader that keeps the texture's alpha and takes the colour from the tint, so
+/// an outline needs no copy of pixels that may already be gone from memory.
 /// Needs a window's GL context; made and used by the window host only.
 /// </summary>
 internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
@@ -72,10 +72,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     private bool _drawingMaskShape;
     private bool _inSilhouette;
     private bool _flat;
-    private int _calls;
-    private int _skipCalls;
-    private int _keepAfterCalls;
-    private Action? _keep;
 
     /// <summary>Fonts loaded into the GPU so far (a new letter reloads its font).</summary>
     public int FontLoads => _fonts.Loads;
@@ -87,19 +83,9 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
         _flatShader = LoadFragmentShader(FlatFragmentShader);
     }
 
-    /// <summary>
-    /// Starts a frame drawn through <paramref name="camera"/> into a target <paramref name="targetHeight"/>
-    /// pixels high. The first <paramref name="skipCalls"/> calls of renderers are left out (the
-    /// target already shows what they draw), and <paramref name="keep"/> runs once
-    /// <paramref name="keepAfterCalls"/> calls are drawn (a picture of the frame so far); a mask's
-    /// shape is part of its mask's call.
-    /// </summary>
-    public void Begin(Camera camera, int targetHeight, int skipCalls = 0, int keepAfterCalls = 0, Action? keep = null)
+    /// <summary>Starts a frame drawn through <paramref name="camera"/> into a target <paramref name="targetHeight"/> pixels high.</summary>
+    public void Begin(Camera camera, int targetHeight)
     {
-        _calls = 0;
-        _skipCalls = skipCalls;
-        _keepAfterCalls = keep is null ? 0 : keepAfterCalls;
-        _keep = keep;
         _camera = camera;
         _targetHeight = targetHeight;
         _masks.Clear();
@@ -133,17 +119,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void DrawQuad(Texture2D? texture, Scene.Rect sourcePixels, ReadOnlySpan<Vector2> corners, Color tint)
     {
-        if (Skipped())
-        {
-            return;
-        }
-
-        DrawQuadNow(texture, sourcePixels, corners, tint);
-        Counted();
-    }
-
-    private void DrawQuadNow(Texture2D? texture, Scene.Rect sourcePixels, ReadOnlySpan<Vector2> corners, Color tint)
-    {
         if (corners.Length < 4)
         {
             throw new ArgumentException("A quad needs four corners.", nameof(corners));
@@ -175,17 +150,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, Color tint)
     {
-        if (Skipped())
-        {
-            return;
-        }
-
-        DrawTrianglesNow(texture, positions, uvs, indices, tint);
-        Counted();
-    }
-
-    private void DrawTrianglesNow(Texture2D? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, Color tint)
-    {
         if (indices.Length % 3 != 0)
         {
             throw new ArgumentException("Triangle indices come in threes.", nameof(indices));
@@ -216,17 +180,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     }
 
     public void DrawLine(ReadOnlySpan<Vector2> points, bool loop, float width, Color startColor, Color endColor)
-    {
-        if (Skipped())
-        {
-            return;
-        }
-
-        DrawLineNow(points, loop, width, startColor, endColor);
-        Counted();
-    }
-
-    private void DrawLineNow(ReadOnlySpan<Vector2> points, bool loop, float width, Color startColor, Color endColor)
     {
         var n = points.Length;
         if (n < 2 || width <= 0f)
@@ -279,17 +232,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void DrawText(Font font, string text, Vector2 topLeft, float size, float rotationDegrees, Color color)
     {
-        if (Skipped())
-        {
-            return;
-        }
-
-        DrawTextNow(font, text, topLeft, size, rotationDegrees, color);
-        Counted();
-    }
-
-    private void DrawTextNow(Font font, string text, Vector2 topLeft, float size, float rotationDegrees, Color color)
-    {
         if (string.IsNullOrEmpty(text) || size <= 0f)
         {
             return;
@@ -324,17 +266,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void BeginMask(Action<IDrawCommands> drawMaskShape)
     {
-        if (Skipped())
-        {
-            return;
-        }
-
-        BeginMaskNow(drawMaskShape);
-        Counted();
-    }
-
-    private void BeginMaskNow(Action<IDrawCommands> drawMaskShape)
-    {
         ArgumentNullException.ThrowIfNull(drawMaskShape);
         if (_drawingMaskShape)
         {
@@ -352,17 +283,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     }
 
     public void EndMask()
-    {
-        if (Skipped())
-        {
-            return;
-        }
-
-        EndMaskNow();
-        Counted();
-    }
-
-    private void EndMaskNow()
     {
         if (_masks.Count == 0)
         {
@@ -389,17 +309,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void BeginSilhouette()
     {
-        if (Skipped())
-        {
-            return;
-        }
-
-        BeginSilhouetteNow();
-        Counted();
-    }
-
-    private void BeginSilhouetteNow()
-    {
         if (_inSilhouette)
         {
             throw new InvalidOperationException("BeginSilhouette inside another silhouette.");
@@ -415,17 +324,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
 
     public void EndSilhouette()
     {
-        if (Skipped())
-        {
-            return;
-        }
-
-        EndSilhouetteNow();
-        Counted();
-    }
-
-    private void EndSilhouetteNow()
-    {
         if (!_inSilhouette)
         {
             throw new InvalidOperationException("EndSilhouette without BeginSilhouette.");
@@ -439,17 +337,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     }
 
     public void PushClip(Scene.Rect worldRect)
-    {
-        if (Skipped())
-        {
-            return;
-        }
-
-        PushClipNow(worldRect);
-        Counted();
-    }
-
-    private void PushClipNow(Scene.Rect worldRect)
     {
         var topLeft = ToScreen(new Vector2(worldRect.XMin, worldRect.YMax));
         var x = (int)MathF.Floor(topLeft.X);
@@ -472,17 +359,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
     }
 
     public void PopClip()
-    {
-        if (Skipped())
-        {
-            return;
-        }
-
-        PopClipNow();
-        Counted();
-    }
-
-    private void PopClipNow()
     {
         if (_clips.Count == 0)
         {
@@ -547,32 +423,6 @@ internal sealed unsafe class RaylibDrawCommands : IDrawCommands, IDisposable
             GlNative.StencilFunc(GlNative.Equal, 0, 0xFF);
             GlNative.StencilOp(GlNative.Keep, GlNative.Keep, GlNative.Keep);
             GlNative.StencilMask(0);
-        }
-    }
-
-    private bool Skipped()
-    {
-        if (_drawingMaskShape || _calls >= _skipCalls)
-        {
-            return false;
-        }
-
-        _calls++;
-        return true;
-    }
-
-    private void Counted()
-    {
-        if (_drawingMaskShape)
-        {
-            return;
-        }
-
-        _calls++;
-        if (_calls == _keepAfterCalls)
-        {
-            Rlgl.DrawRenderBatchActive();
-            _keep!();
         }
     }
 
